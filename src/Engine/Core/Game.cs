@@ -1,0 +1,327 @@
+using System.Numerics;
+using Sweepway.Engine.Ads;
+using Sweepway.Engine.Audio;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.Physics;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.Scenes;
+using Sweepway.Engine.Storage;
+using Sweepway.Engine.UI;
+
+namespace Sweepway.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, its fixed tick and every service a component reaches (input, time, random,
+/// preferences, scenes, physics, user interface, audio, advertising). Nothing is static: two games in one process
+/// never see each other.
+/// </summary>
+public sealed class Game
+{
+    private readonly List<Component> _frameList = new();
+    private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly Dictionary<Type, object> _statics = new();
+    private long _nextOrder;
+    private int _buildDepth;
+
+    /// <summary>Creates a game from its services.</summary>
+    public Game(GameOptions options)
+    {
+        Options = options;
+        Registry = new ObjectRegistry();
+        InputSource = options.Input ?? new ScriptedInput();
+        Input = new InputState();
+        Time = new GameTime();
+        Random = new GameRandom(options.RandomSeed);
+        Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        Audio = new AudioSystem(this, options.AudioOutput ?? new HeadlessAudioOutput());
+        Ads = options.Ads ?? new ScriptedRewardedVideoService();
+        Scenes = new SceneManager(this, options.BuildList ?? new BuildList());
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Routines = new RoutineRunner();
+        Drawing = new DrawListBuilder(this);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Log = options.Log ?? Console.Error;
+    }
+
+    /// <summary>The options the game was made with.</summary>
+    public GameOptions Options { get; }
+    internal ObjectRegistry Registry { get; }
+    /// <summary>Where input comes from (the window, or a script).</summary>
+    public IInputSource InputSource { get; set; }
+    /// <summary>This tick's latched input.</summary>
+    public InputState Input { get; }
+    /// <summary>Frame time and tick count.</summary>
+    public GameTime Time { get; }
+    /// <summary>Seedable random numbers.</summary>
+    public GameRandom Random { get; }
+    /// <summary>The preference store.</summary>
+    public IPreferenceStore Prefs { get; }
+    /// <summary>Sound sources and their output.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>The rewarded-video service.</summary>
+    public IRewardedVideoService Ads { get; }
+    /// <summary>The build list and scene loading.</summary>
+    public SceneManager Scenes { get; }
+    /// <summary>Colliders, bodies and their events.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>The user-interface canvas and its events.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>Running routines.</summary>
+    public RoutineRunner Routines { get; }
+    internal DrawListBuilder Drawing { get; }
+    /// <summary>Where messages for the player or developer go (standard error by default).</summary>
+    public TextWriter Log { get; }
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; set; }
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; set; }
+    /// <summary>True once something asked the game to quit.</summary>
+    public bool QuitRequested { get; private set; }
+    /// <summary>Every root object in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => Registry.Roots;
+
+    /// <summary>The main camera: the camera on the object tagged "MainCamera", else the first live camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var tagged = FindWithTag("MainCamera");
+            return tagged?.GetComponent<Camera>() ?? Registry.FindComponent<Camera>();
+        }
+    }
+
+    /// <summary>Asks the host to quit after this tick.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>A per-game slot for what a design calls a static (one live instance of a kind).</summary>
+    public T? GetStatic<T>() where T : class => _statics.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
+    /// <summary>Sets the per-game slot of a kind.</summary>
+    public void SetStatic<T>(T? value) where T : class
+    {
+        if (value is null) _statics.Remove(typeof(T));
+        else _statics[typeof(T)] = value;
+    }
+
+    // ---- objects ---------------------------------------------------------------------------------
+
+    /// <summary>Creates an active object, as a root or as the last child of a parent.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name, _nextOrder++);
+        Registry.Add(o);
+        if (parent is not null) o.SetParent(parent, keepWorld: false);
+        return o;
+    }
+
+    /// <summary>Creates an object tree from a template, under a parent; components are created once the tree is built.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent = null)
+    {
+        SceneObject root;
+        using (BeginBuild()) root = template(this, parent);
+        return root;
+    }
+
+    /// <summary>
+    /// Holds component creation while a tree is built, so that references can be wired before <c>OnCreate</c> runs;
+    /// disposing the scope creates the components of every active object built in it, in hierarchy order.
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    private sealed class BuildScope(Game game) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            game.EndBuild();
+        }
+    }
+
+    private void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // hierarchy order: sort the waiting components by their objects' place in the tree
+        var waiting = _pendingCreate.ToArray();
+        _pendingCreate.Clear();
+        var rank = new Dictionary<SceneObject, int>();
+        int n = 0;
+        foreach (var root in Registry.Roots)
+            foreach (var o in root.SelfAndDescendants()) rank[o] = n++;
+        var ordered = waiting
+            .Select((c, i) => (c, i))
+            .OrderBy(t => rank.TryGetValue(t.c.Owner, out var r) ? r : int.MaxValue)
+            .ThenBy(t => t.i)
+            .Select(t => t.c);
+        foreach (var c in ordered) Create(c);
+    }
+
+    /// <summary>The first live object with a name, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in Registry.All)
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The first active object with a tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        var list = Registry.ActiveWithTag(tag);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    /// <summary>All active objects with a tag, in creation order; a snapshot the caller may keep.</summary>
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = Registry.ActiveWithTag(tag);
+        if (list.Count == 0) return Array.Empty<SceneObject>();
+        var copy = new SceneObject[list.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    /// <summary>How many active objects bear a tag, without copying them.</summary>
+    public int CountWithTag(string tag) => Registry.ActiveWithTag(tag).Count;
+
+    /// <summary>The one live component of a kind, or null.</summary>
+    public T? FindComponent<T>() where T : class => Registry.FindComponent<T>();
+
+    /// <summary>Every live component of a kind.</summary>
+    public IEnumerable<T> FindComponents<T>() where T : class => Registry.FindComponents<T>();
+
+    /// <summary>Destroys an object and its descendants at the end of the tick; from now on finds skip it.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        o.MarkDestroyed();
+        _pendingDestroy.Add(o);
+    }
+
+    /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject o)
+    {
+        if (o.Parent is not null) o.SetParent(null);
+        foreach (var d in o.SelfAndDescendants()) d.KeptAcrossLoads = true;
+    }
+
+    // ---- lifecycle -------------------------------------------------------------------------------
+
+    internal void ObjectActivated(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (!c.IsCreated) ComponentActivated(c);
+    }
+
+    internal void ComponentActivated(Component c)
+    {
+        if (c.IsCreated || c.IsDestroyed) return;
+        if (_buildDepth > 0)
+        {
+            if (!_pendingCreate.Contains(c)) _pendingCreate.Add(c);
+            return;
+        }
+        Create(c);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.IsCreated || c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
+        c.IsCreated = true;
+        c.OnCreate();
+    }
+
+    /// <summary>
+    /// Runs one fixed tick: input, user-interface events, starts, physics, frames, routines, destruction, scene load.
+    /// </summary>
+    public void Tick()
+    {
+        Input.Latch(InputSource.Poll(), ScreenHeight);
+        Ui.ProcessInput();
+
+        CollectFrameList();
+        foreach (var c in _frameList)
+        {
+            if (c.IsStarted || !c.IsCreated || !c.IsLive) continue;
+            c.IsStarted = true;
+            c.OnStart();
+        }
+
+        Physics.Step();
+
+        foreach (var c in _frameList)
+            if (c.IsStarted && c.IsLive) c.OnFrame();
+
+        Routines.ResumeAll();
+        Ui.LateUpdate();
+        Audio.Update();
+
+        FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+        Prefs.Tick();
+        Time.Advance();
+    }
+
+    private void CollectFrameList()
+    {
+        _frameList.Clear();
+        var roots = Registry.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) _frameList.Add(comps[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        foreach (var d in o.SelfAndDescendants().ToList())
+        {
+            d.IsDestroyed = true;
+            foreach (var c in d.Components)
+            {
+                c.IsDestroyed = true;
+                if (c.IsCreated) c.OnDestroy();
+            }
+            Registry.Remove(d);
+        }
+        o.DetachForDestroy();
+    }
+
+    /// <summary>Destroys every object that is not kept across loads, at once (used by scene loads).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in Registry.Roots.ToList())
+            if (!root.KeptAcrossLoads) Destroy(root);
+        FlushDestroyed();
+    }
+
+    /// <summary>Builds this tick's picture: world sprites back to front, then the user interface.</summary>
+    public DrawList BuildDrawList() => Drawing.Build();
+
+    /// <summary>Converts a world point to a screen point with the main camera (identity without one).</summary>
+    public Vector2 WorldToScreen(Vector3 world) => MainCamera?.WorldToScreen(world) ?? new Vector2(world.X, world.Y);
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+
+namespace Sweepway.Engine.Core;
+
+/// <summary>
+/// A node of the scene graph: name, tag, activation, a 2D transform with depth, ordered children and components.
+/// Create objects through <see cref="Game.CreateObject"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private string _tag;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    internal SceneObject(Game game, string name, long order)
+    {
+        Game = game;
+        Name = name;
+        _tag = "";
+        Order = order;
+    }
+
+    /// <summary>The running game this object lives in.</summary>
+    public Game Game { get; }
+    /// <summary>The object's name.</summary>
+    public string Name { get; set; }
+    /// <summary>Creation order, the tie-break of every ordering.</summary>
+    public long Order { get; }
+
+    /// <summary>The object's tag ("" for none); kept in the game's tag index.</summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            Game.Registry.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+    /// <summary>Active and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+    /// <summary>True once <see cref="Game.Destroy"/> was called for it or an ancestor.</summary>
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>True when the object survives scene loads.</summary>
+    public bool KeptAcrossLoads { get; internal set; }
+
+    /// <summary>The parent, or null for a root object.</summary>
+    public SceneObject? Parent { get; private set; }
+    /// <summary>The number of children.</summary>
+    public int ChildCount => _children.Count;
+    /// <summary>The children in order.</summary>
+    public IReadOnlyList<SceneObject> Children => _children;
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The child at an index.</summary>
+    public SceneObject GetChild(int index) => _children[index];
+
+    /// <summary>This object's index among its parent's children (or among the roots).</summary>
+    public int SiblingIndex => Parent is null ? Game.Registry.RootIndex(this) : Parent._children.IndexOf(this);
+
+    // ---- transform -------------------------------------------------------------------------------
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Rotation about the depth axis relative to the parent, degrees counter-clockwise.</summary>
+    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>World position; setting it moves the object so that it lands there.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about the depth axis, degrees.</summary>
+    public float Rotation
+    {
+        get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
+        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>World scale: the product of the scales up the hierarchy.</summary>
+    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+
+    /// <summary>Turns a point of this object's local space into a world point.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var s = _localScale;
+        float x = local.X * s.X, y = local.Y * s.Y, z = local.Z * s.Z;
+        if (_localRotation != 0f)
+        {
+            float r = _localRotation * (MathF.PI / 180f);
+            float c = MathF.Cos(r), sn = MathF.Sin(r);
+            (x, y) = (x * c - y * sn, x * sn + y * c);
+        }
+        var p = new Vector3(x + _localPosition.X, y + _localPosition.Y, z + _localPosition.Z);
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    /// <summary>Turns a world point into this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        float x = p.X - _localPosition.X, y = p.Y - _localPosition.Y, z = p.Z - _localPosition.Z;
+        if (_localRotation != 0f)
+        {
+            float r = -_localRotation * (MathF.PI / 180f);
+            float c = MathF.Cos(r), sn = MathF.Sin(r);
+            (x, y) = (x * c - y * sn, x * sn + y * c);
+        }
+        var s = _localScale;
+        return new Vector3(s.X == 0 ? 0 : x / s.X, s.Y == 0 ? 0 : y / s.Y, s.Z == 0 ? 0 : z / s.Z);
+    }
+
+    // ---- hierarchy -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Moves the object under another parent (null: to the roots), at the end of its children.
+    /// With <paramref name="keepWorld"/> the world position, rotation and scale stay where they are.
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = WorldScale;
+
+        if (Parent is null) Game.Registry.RemoveRoot(this);
+        else Parent._children.Remove(this);
+
+        Parent = parent;
+        if (parent is null) Game.Registry.AddRoot(this);
+        else parent._children.Add(this);
+
+        if (keepWorld)
+        {
+            var ps = parent?.WorldScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            Rotation = worldRot;
+            Position = worldPos;
+        }
+        RefreshActive();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Sets the object's own active flag; components are created the first time the object becomes active.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        bool now = _activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
+        if (now == ActiveInHierarchy)
+        {
+            // children may still differ (e.g. after reparenting under an inactive branch)
+            foreach (var c in _children) c.RefreshActive();
+            return;
+        }
+        ActiveInHierarchy = now;
+        Game.Registry.ActiveChanged(this, now);
+        if (now) Game.ObjectActivated(this);
+        for (int i = 0; i < _children.Count; i++) _children[i].RefreshActive();
+    }
+
+    /// <summary>Walks this object and all its descendants, depth first, parents before children.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children)
+            foreach (var d in c.SelfAndDescendants())
+                yield return d;
+    }
+
+    // ---- components ------------------------------------------------------------------------------
+
+    /// <summary>Adds a new component of a kind.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component; it is created at once if the object is active and not being built.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Owner is not null) throw new InvalidOperationException("a component belongs to one object");
+        component.Owner = this;
+        _components.Add(component);
+        Game.Registry.AddComponent(component);
+        if (ActiveInHierarchy) Game.ComponentActivated(component);
+        return component;
+    }
+
+    /// <summary>The first component of a kind on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Every component of a kind on this object.</summary>
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    /// <summary>The first component of a kind on this object or its descendants, depth first; inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of a kind on this object or its ancestors, nearest first.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (Parent is null) Game.Registry.RemoveRoot(this);
+        else Parent._children.Remove(this);
+    }
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        foreach (var c in _components) c.IsDestroyed = true;
+        foreach (var child in _children) child.MarkDestroyed();
+        RefreshActive();
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.Storage;
+
+namespace Sweepway.Engine.Hosting;
+
+/// <summary>
+/// Runs a game without a window: scripted input, preferences in memory (unless given), silent audio, and a
+/// renderer that keeps the last picture. Tests build one, load a scene, feed input and step ticks.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Creates a host around a game made from options (input defaults to a script).</summary>
+    public HeadlessHost(GameOptions options)
+    {
+        Input = options.Input as ScriptedInput ?? new ScriptedInput();
+        Game = new Game(new GameOptions
+        {
+            Input = Input,
+            Prefs = options.Prefs ?? new MemoryPreferenceStore(),
+            AudioOutput = options.AudioOutput,
+            Ads = options.Ads,
+            BuildList = options.BuildList,
+            RandomSeed = options.RandomSeed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            Log = options.Log ?? TextWriter.Null,
+        });
+    }
+
+    /// <summary>The game.</summary>
+    public Game Game { get; }
+    /// <summary>The scripted input.</summary>
+    public ScriptedInput Input { get; }
+    /// <summary>The renderer that keeps the last picture.</summary>
+    public HeadlessRenderer Renderer { get; } = new();
+
+    /// <summary>Runs ticks (drawing after each, as the window would); stops early when the game quits.</summary>
+    public void Step(int ticks = 1)
+    {
+        for (int i = 0; i < ticks && !Game.QuitRequested; i++)
+        {
+            Game.Tick();
+            Renderer.Render(Game.BuildDrawList());
+        }
+    }
+
+    /// <summary>Runs ticks without drawing (fast), stopping when a condition holds; returns the ticks run.</summary>
+    public int RunUntil(Func<bool> done, int maxTicks)
+    {
+        for (int i = 0; i < maxTicks; i++)
+        {
+            if (done()) return i;
+            Game.Tick();
+        }
+        return maxTicks;
+    }
+
+    /// <summary>Moves the pointer to a world point (through the main camera).</summary>
+    public void PointAtWorld(Vector3 world) => Input.MoveTo(Game.WorldToScreen(world));
+
+    /// <summary>Presses at a screen point and releases it in the next tick.</summary>
+    public void Click(Vector2 screen)
+    {
+        Input.MoveTo(screen);
+        Input.Press();
+        Step();
+        Input.Release();
+        Step();
+    }
+
+    /// <summary>Drags with the primary button from one world point to another in steps, a tick each.</summary>
+    public void DragWorld(Vector3 from, Vector3 to, int steps = 10)
+    {
+        PointAtWorld(from);
+        Input.Press();
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointAtWorld(Vector3.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Input.Release();
+        Step();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Sweepway.Engine.Input;
+
+/// <summary>An input source driven by calls, for tests and replays: move, press, release, scroll, keys, touches.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputFrame _next = new();
+    private readonly List<TouchPoint> _touches = new();
+    private Vector2 _pointer;
+    private bool _held;
+
+    /// <summary>Where the pointer is now, screen pixels, origin bottom-left.</summary>
+    public Vector2 Pointer => _pointer;
+    /// <summary>The primary button is held.</summary>
+    public bool Held => _held;
+
+    /// <summary>Moves the pointer.</summary>
+    public void MoveTo(Vector2 screen) => _pointer = screen;
+
+    /// <summary>Moves the pointer.</summary>
+    public void MoveTo(float x, float y) => _pointer = new Vector2(x, y);
+
+    /// <summary>Presses the primary button where the pointer is.</summary>
+    public void Press()
+    {
+        _held = true;
+        _next.PrimaryPresses++;
+    }
+
+    /// <summary>Releases the primary button.</summary>
+    public void Release()
+    {
+        _held = false;
+        _next.PrimaryReleases++;
+    }
+
+    /// <summary>Turns the wheel by notches (up positive).</summary>
+    public void Scroll(float notches) => _next.Wheel += notches;
+
+    /// <summary>Presses and releases a key within the next tick.</summary>
+    public void Tap(Key key) => _next.KeysPressed.Add(key);
+
+    /// <summary>Sets the real touches of the next ticks (empty: none).</summary>
+    public void SetTouches(params TouchPoint[] touches)
+    {
+        _touches.Clear();
+        _touches.AddRange(touches);
+    }
+
+    /// <inheritdoc />
+    public InputFrame Poll()
+    {
+        var frame = new InputFrame
+        {
+            PointerPosition = _pointer,
+            PrimaryHeld = _held,
+            PrimaryPresses = _next.PrimaryPresses,
+            PrimaryReleases = _next.PrimaryReleases,
+            Wheel = _next.Wheel,
+        };
+        frame.Touches.AddRange(_touches);
+        frame.KeysPressed.UnionWith(_next.KeysPressed);
+        _next.PrimaryPresses = 0;
+        _next.PrimaryReleases = 0;
+        _next.Wheel = 0;
+        _next.KeysPressed.Clear();
+        return frame;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Sweepway.Engine.UI;
+
+/// <summary>A button: a release over it after a press on it clicks it.</summary>
+public sealed class Button : Selectable
+{
+    /// <summary>What a click does.</summary>
+    public event Action? Clicked;
+
+    /// <summary>How many times it was clicked.</summary>
+    public int ClickCount { get; private set; }
+
+    /// <summary>Clicks it as the pointer would, if it is interactable and active.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsLive) return false;
+        ClickCount++;
+        Clicked?.Invoke();
+        return true;
+    }
+
+    internal override void PointerUp(Vector2 canvasPoint, bool over)
+    {
+        if (over) Click();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+
+namespace Sweepway.Engine.UI;
+
+/// <summary>
+/// A screen-space user-interface root, laid out at a reference resolution and scaled to the window so that the
+/// reference area always fits (the canvas grows along the longer side). Its descendants with a <see cref="UiRect"/> are widgets.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>The reference resolution the layout is made for.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(600, 1000);
+    /// <summary>Drawing order among canvases (higher on top).</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float Scale => MathF.Max(0.0001f, MathF.Min(Game.ScreenWidth / ReferenceResolution.X, Game.ScreenHeight / ReferenceResolution.Y));
+
+    /// <summary>The canvas size in canvas units.</summary>
+    public Vector2 Size => new(Game.ScreenWidth / Scale, Game.ScreenHeight / Scale);
+
+    /// <summary>Screen point to canvas point.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
+
+    /// <summary>Canvas point to screen point.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
+}

@@ -1,0 +1,38 @@
+using Sweepway.Engine.Rendering;
+
+namespace Sweepway.Engine.UI;
+
+/// <summary>A line (or lines) of text in a widget rectangle.</summary>
+public sealed class Label : Graphic
+{
+    /// <summary>Creates a label that lets presses through.</summary>
+    public Label() => RaycastTarget = false;
+
+    /// <summary>The text.</summary>
+    public string Text { get; set; } = "";
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 32f;
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    internal override void AppendDraw(DrawList list, Canvas canvas)
+    {
+        var rect = Rect;
+        if (rect is null || Text.Length == 0) return;
+        var color = Color * StateTint;
+        if (color.A <= 0f) return;
+        float s = canvas.Scale;
+        var r = rect.CanvasRect;
+        list.Commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Text = Text,
+            Center = r.Center * s,
+            Size = r.Size * s,
+            FontSize = FontSize * s,
+            Align = Align,
+            Color = color,
+            Source = Owner.Name,
+        });
+    }
+}

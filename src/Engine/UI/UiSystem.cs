@@ -1,0 +1,131 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+
+namespace Sweepway.Engine.UI;
+
+/// <summary>
+/// The user interface's share of a tick: finds the topmost widget under the pointer, sends it presses, drags and
+/// releases, and keeps presses that land on a widget away from the world. Also draws every canvas in hierarchy order.
+/// </summary>
+public sealed class UiSystem
+{
+    private const float DragToScrollDistance = 12f;
+    private readonly Game _game;
+    private readonly List<Graphic> _graphics = new();
+    private Selectable? _pressed;
+    private PagedScrollView? _scrollParent;
+    private Vector2 _pressPoint;
+    private Selectable? _hovered;
+
+    internal UiSystem(Game game) => _game = game;
+
+    /// <summary>The widget that holds the current press, if any.</summary>
+    public Selectable? Pressed => _pressed;
+
+    /// <summary>The topmost graphic that catches the pointer at a screen point, or null.</summary>
+    public Graphic? HitTest(Vector2 screen)
+    {
+        Graphic? hit = null;
+        CollectGraphics();
+        foreach (var g in _graphics)
+        {
+            if (!g.RaycastTarget || g.Rect is null) continue;
+            var canvas = g.Owner.GetComponentInParent<Canvas>();
+            if (canvas is null) continue;
+            if (g.Rect.CanvasRect.Contains(screen / canvas.Scale)) hit = g;
+        }
+        return hit;
+    }
+
+    /// <summary>The selectable that a hit on a graphic works: the graphic's own or its nearest ancestor's.</summary>
+    private static Selectable? HandlerOf(Graphic? g) => g?.Owner.GetComponentInParent<Selectable>();
+
+    internal void ProcessInput()
+    {
+        var input = _game.Input;
+        var pointer = input.PointerPosition;
+        var hit = HitTest(pointer);
+        var handler = HandlerOf(hit);
+
+        if (_hovered != handler)
+        {
+            if (_hovered is not null) _hovered.IsHovered = false;
+            _hovered = handler;
+        }
+        if (_hovered is not null) _hovered.IsHovered = true;
+
+        if (input.PrimaryDown)
+        {
+            input.PressBeganOverWidget = hit is not null;
+            _pressed = handler is { Interactable: true, IsLive: true } ? handler : null;
+            _scrollParent = _pressed is PagedScrollView ? null : hit?.Owner.GetComponentInParent<PagedScrollView>();
+            _pressPoint = CanvasPoint(hit, pointer);
+            if (_pressed is not null)
+            {
+                _pressed.IsPressed = true;
+                _pressed.PointerDown(_pressPoint);
+            }
+        }
+        else if (input.PrimaryHeld && _pressed is not null)
+        {
+            var p = CanvasPoint(_pressed, pointer);
+            // a press on a button inside pages becomes a page drag once the pointer moves sideways
+            if (_scrollParent is not null && _pressed is not PagedScrollView && MathF.Abs(p.X - _pressPoint.X) > DragToScrollDistance)
+            {
+                _pressed.IsPressed = false;
+                _pressed = _scrollParent;
+                _pressed.PointerDown(_pressPoint);
+            }
+            _pressed.PointerDrag(p);
+        }
+
+        if (input.PrimaryUp && _pressed is not null)
+        {
+            var released = _pressed;
+            _pressed = null;
+            released.IsPressed = false;
+            bool over = handler == released || released is PagedScrollView;
+            released.PointerUp(CanvasPoint(released, pointer), over);
+        }
+    }
+
+    private Vector2 CanvasPoint(Component? c, Vector2 screen)
+    {
+        var canvas = c?.Owner.GetComponentInParent<Canvas>() ?? _game.FindComponent<Canvas>();
+        return canvas is null ? screen : screen / canvas.Scale;
+    }
+
+    internal void LateUpdate()
+    {
+        foreach (var s in _game.FindComponents<Selectable>()) s.ApplyTint();
+    }
+
+    private void CollectGraphics()
+    {
+        _graphics.Clear();
+        foreach (var canvas in Canvases())
+            Collect(canvas.Owner);
+    }
+
+    private IEnumerable<Canvas> Canvases() =>
+        _game.FindComponents<Canvas>().OrderBy(c => c.SortOrder).ThenBy(c => c.Owner.Order);
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components)
+            if (c is Graphic g && g.IsCreated) _graphics.Add(g);
+        foreach (var child in o.Children) Collect(child);
+    }
+
+    internal void AppendDraw(DrawList list)
+    {
+        foreach (var canvas in Canvases())
+        {
+            _graphics.Clear();
+            Collect(canvas.Owner);
+            foreach (var g in _graphics) g.AppendDraw(list, canvas);
+        }
+    }
+}
