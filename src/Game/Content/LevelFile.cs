@@ -1,0 +1,33 @@
+using System.Numerics;
+using Sweepway.Game.Robot;
+using Sweepway.Game.Rooms;
+
+namespace Sweepway.Game.Content;
+
+/// <summary>One room of a level file.</summary>
+public sealed record RoomData(
+    string Name,
+    Vector2 Start,
+    Vector2 Solved,
+    int[] Doors,
+    bool Static,
+    IReadOnlyList<BlockItem> Content,
+    int[] Solution);
+
+/// <summary>
+/// A level as a designer writes it: the scene name, the rooms in board order with their door kinds (left, up,
+/// right, down), contents, start and solved positions and solution neighbours, the robot's speed and the camera.
+/// </summary>
+public sealed record LevelFile(
+    string Scene,
+    string? Title,
+    float SpeedMovingConst,
+    float CameraSize,
+    Vector2 CameraPosition,
+    bool OnlyRead,
+    IReadOnlyList<RoomData> Rooms,
+    string SourceName)
+{
+    /// <summary>The door kind names, by number.</summary>
+    public static readonly string[] DoorKinds = Enum.GetNames<ChangeDoor.DoorLeft>();
+}

@@ -1,0 +1,34 @@
+using Sweepway.Engine.Audio;
+using Sweepway.Engine.Core;
+using Sweepway.Game.Content.Sound;
+using Sweepway.Game.Menus;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>Adds the audio manager with its three sources and lists to a scene; a later scene's copy removes itself.</summary>
+public static class AudioSetup
+{
+    /// <summary>Builds the audio manager object.</summary>
+    public static AudioManager Add(Sweepway.Engine.Core.Game game, GameContent content)
+    {
+        var root = game.CreateObject("AudioManager");
+        var manager = root.AddComponent<AudioManager>();
+        manager.m_AudioSource = Source(game, root, "Voice", loop: false);
+        manager.m_AudioSourceMusic = Source(game, root, "Music", loop: true);
+        manager.m_AudioSourceEffect = Source(game, root, "Effects", loop: false);
+        manager.m_Sounds = ToSounds(content.Voice);
+        manager.m_Music = ToSounds(content.Music);
+        manager.m_Effect = ToSounds(content.Effects);
+        return manager;
+    }
+
+    private static SoundSource Source(Sweepway.Engine.Core.Game game, SceneObject parent, string name, bool loop)
+    {
+        var source = game.CreateObject(name, parent).AddComponent<SoundSource>();
+        source.Loop = loop;
+        return source;
+    }
+
+    private static Menus.Sound[] ToSounds(IReadOnlyList<SoundEntry> entries) =>
+        entries.Select(e => new Menus.Sound { audioName = e.Name, m_AudioClip = e.Clip, volume = e.Volume, pitch = e.Pitch }).ToArray();
+}

@@ -1,0 +1,426 @@
+using System.Numerics;
+using Sweepway.Engine.Animation;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Physics;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Level;
+using Sweepway.Game.Menus;
+using Sweepway.Game.Robot;
+using Sweepway.Game.Rooms;
+using static Sweepway.Game.Content.Scenes.LevelGeometry;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>
+/// Builds a level scene from a level file: the board and its rooms with doors and contents, the robot, the level
+/// controller and its widgets, the result panel, the level manager and the camera.
+/// </summary>
+public sealed class LevelSceneBuilder(GameContent content)
+{
+    private static readonly string[] SideNames = { "left", "up", "right", "down" };
+    private static readonly ColorF TextColor = new(0.96f, 0.97f, 1f, 1f);
+    private static readonly ColorF ButtonBlue = new(0.26f, 0.55f, 0.92f, 1f);
+    private static readonly ColorF ButtonGreen = new(0.2f, 0.72f, 0.42f, 1f);
+    private static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
+    private static readonly ColorF ButtonAmber = new(0.95f, 0.66f, 0.16f, 1f);
+    private static readonly ColorF HudPlate = new(0.08f, 0.09f, 0.13f, 0.72f);
+
+    private GameArt Art => content.Art;
+
+    /// <summary>The build step for a level of the build list.</summary>
+    public Action<G> For(LevelFile level) => game => Build(game, level);
+
+    /// <summary>Builds the level's scene in a game (inside a scene load).</summary>
+    public void Build(G game, LevelFile level)
+    {
+        AudioSetup.Add(game, content);
+        var camera = game.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Position = new Vector3(level.CameraPosition, -10f);
+        var cam = camera.AddComponent<Camera>();
+        cam.OrthographicSize = level.CameraSize;
+        cam.Background = new ColorF(0.17f, 0.19f, 0.25f, 1f);
+
+        game.CreateObject("SpawnBlock").Tag = "SpawnBlock";
+
+        var board = game.CreateObject("Board");
+        board.Tag = "Level";
+        for (int i = 0; i < level.Rooms.Count; i++) BuildRoom(game, board, level.Rooms[i]);
+
+        var robot = BuildRobot(game, board);
+        var canvas = UiBuilder.Canvas(game);
+        var controllerObject = game.CreateObject("GameInfo");
+        var info = controllerObject.AddComponent<GameInfo>();
+        var manager = controllerObject.AddComponent<LevelManager>();
+        controllerObject.AddComponent<Database>();
+        controllerObject.AddComponent<LevelKeys>();
+        info.onlyRead = level.OnlyRead;
+        info.saveRoomConnect = level.Rooms.Select(r => SavedRoomConnect.Of(r.Solution[0], r.Solution[1], r.Solution[2], r.Solution[3])).ToList();
+        // the hint blink: three quick flashes over the two seconds, ending opaque
+        info.curve = new AnimationCurve(
+            new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(0.6f, 0.15f), new Keyframe(0.9f, 1f),
+            new Keyframe(1.2f, 0.15f), new Keyframe(1.5f, 1f), new Keyframe(1.75f, 0.3f), new Keyframe(2f, 1f));
+
+        var panel = BuildHud(game, canvas, info, level);
+        var result = BuildResultPanel(game, canvas, info, controllerObject);
+        info.levelComplete = result;
+        var mover = robot.GetComponent<MovedPlayer>()!;
+        mover.LevelComplete = result;
+        _ = panel;
+        _ = manager;
+    }
+
+    // ---- rooms -----------------------------------------------------------------------------------
+
+    private void BuildRoom(G game, SceneObject board, RoomData data)
+    {
+        var room = game.CreateObject(data.Name, board);
+        room.Tag = "room";
+        room.Position = new Vector3(data.Start, 0f);
+        int mask = 0;
+        for (int s = 0; s < 4; s++) if (data.Doors[s] != 0) mask |= 1 << s;
+        room.AddComponent<SpriteRenderer>().Sprite = Art.Room(mask);
+        var body = room.AddComponent<Body>();
+        body.Constraints = BodyConstraints.FreezeAll;
+        body.Mass = 1e11f;
+        room.AddComponent<Collider>().Size = new Vector2(RoomCollider, RoomCollider);
+
+        var doors = room.AddComponent<ChangeDoor>();
+        doors.stateSide_left = (ChangeDoor.DoorLeft)data.Doors[0];
+        doors.stateSide_up = (ChangeDoor.DoorUp)data.Doors[1];
+        doors.stateSide_right = (ChangeDoor.DoorRight)data.Doors[2];
+        doors.stateSide_down = (ChangeDoor.DoorDown)data.Doors[3];
+        doors.sprite = Enumerable.Range(0, 7).Select(i => AtWall(Art.Door(i))).ToArray();
+
+        room.AddComponent<Test>().staticRoom = data.Static;
+        room.AddComponent<HelpConnectRoom>();
+        var grid = room.AddComponent<GridSpawnObjects>();
+        grid.blockImems = data.Content.Select(c => new BlockItem { typeBlock = c.typeBlock, rotationBlock = c.rotationBlock, positionInRoom = c.positionInRoom }).ToList();
+        grid.redBlock = RedBlockTemplate;
+        grid.defGarbation = GarbageTemplate;
+
+        // child 0: the inner area; children 1 to 4: the doors, left, up, right, down
+        var inner = game.CreateObject("InnerArea", room);
+        inner.Tag = "playerInRoom";
+        var innerCollider = inner.AddComponent<Collider>();
+        innerCollider.IsTrigger = true;
+        innerCollider.Size = new Vector2(InnerArea, InnerArea);
+
+        for (int s = 0; s < 4; s++)
+        {
+            var (door, collider) = BuildDoor(game, room, s);
+            doors.gameObject[s] = door;
+            doors.collider[s] = collider;
+            // a doorless side takes part in nothing from the very first physics step
+            if (data.Doors[s] == 0) door.SetActive(false);
+        }
+    }
+
+    /// <summary>A door picture placed by its pivot so that, drawn at the room's centre, it sits on the left wall.</summary>
+    private static Sprite AtWall(Sprite s) =>
+        new(s.Texture, s.Rect, s.PixelsPerUnit, new Vector2(0.5f + Wall / s.WorldSize.X, 0.5f), s.Name);
+
+    private static (SceneObject Door, Collider Trigger) BuildDoor(G game, SceneObject room, int side)
+    {
+        string name = SideNames[side];
+        var door = game.CreateObject(char.ToUpperInvariant(name[0]) + name[1..] + "Door", room);
+        door.Tag = name + "Door";
+        door.LocalRotation = DoorRotation[side];
+        var renderer = door.AddComponent<SpriteRenderer>();
+        renderer.SortOrder = 2;
+        var trigger = door.AddComponent<Collider>();
+        trigger.IsTrigger = true;
+        // drawn for the left wall: outward is -x
+        trigger.Offset = new Vector2(-Wall - DoorDepth / 2f, 0f);
+        trigger.Size = new Vector2(DoorDepth, DoorWidth);
+
+        var connect = game.CreateObject("Connect", door);
+        connect.Tag = name + "DoorConnect";
+        connect.LocalPosition = new Vector3(-Wall, 0f, 0f);
+        var connectCollider = connect.AddComponent<Collider>();
+        connectCollider.IsTrigger = true;
+        connectCollider.Offset = new Vector2(ConnectDepth / 2f, 0f);
+        connectCollider.Size = new Vector2(ConnectDepth, ConnectWidth);
+
+        var point = game.CreateObject("ConnectPoint", door);
+        point.LocalPosition = new Vector3(-Wall, 0f, 0f);
+
+        DoorConnector connector = side switch
+        {
+            0 => door.AddComponent<LeftCollision>(),
+            1 => door.AddComponent<UpCollision>(),
+            2 => door.AddComponent<RightCollision>(),
+            _ => door.AddComponent<DownCollision>(),
+        };
+        connector.room = room;
+        connector.pointConnect = point;
+        connector.sr = renderer;
+        return (door, trigger);
+    }
+
+    private SceneObject GarbageTemplate(G game, SceneObject? parent)
+    {
+        var o = game.CreateObject("Garbage", parent);
+        o.Tag = "defaultgarbage";
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art.Garbage(0);
+        renderer.SortOrder = 1;
+        var c = o.AddComponent<Collider>();
+        c.IsTrigger = true;
+        c.Size = new Vector2(ContentCollider, ContentCollider);
+        var g = o.AddComponent<Garbage>();
+        g.sprite = new[] { Art.Garbage(0), Art.Garbage(1), Art.Garbage(2) };
+        g.typeDafaultGarbage = Garbage.TypeDefaultGarbage.Fish;
+        o.AddComponent<DefaultGarbage>();
+        return o;
+    }
+
+    private SceneObject RedBlockTemplate(G game, SceneObject? parent)
+    {
+        var o = game.CreateObject("RedBlock", parent);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art.RedBlock;
+        renderer.SortOrder = 1;
+        var c = o.AddComponent<Collider>();
+        c.IsTrigger = true;
+        c.Size = new Vector2(ContentCollider, ContentCollider);
+        var block = o.AddComponent<RedBlock>();
+        for (int d = 0; d < 4; d++)
+        {
+            var arrow = game.CreateObject("Arrow" + d, o);
+            arrow.LocalPosition = new Vector3(0, 0, -0.005f);
+            var ar = arrow.AddComponent<SpriteRenderer>();
+            ar.Sprite = Art.RedBlockArrow(d);
+            ar.SortOrder = 2;
+            block.gameObject[d] = arrow;
+        }
+        return o;
+    }
+
+    // ---- robot -----------------------------------------------------------------------------------
+
+    private SceneObject BuildRobot(G game, SceneObject board)
+    {
+        var robot = game.CreateObject("Player");
+        robot.Tag = "human";
+        // out of every room until started, so that nothing touches it; a preview shows it at the start door
+        robot.Position = new Vector3(0f, -1000f, RobotDepth);
+        var renderer = robot.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art.Robot;
+        renderer.SortOrder = 5;
+        var body = robot.AddComponent<Body>();
+        body.Type = BodyType.Kinematic;
+        var c = robot.AddComponent<Collider>();
+        c.IsTrigger = true;
+        c.Size = new Vector2(RobotCollider, RobotCollider);
+        var animator = robot.AddComponent<Animator>();
+        animator.AddState("Run", a => a.GetBool("Run"), (o, t) =>
+        {
+            float wobble = 1f + 0.035f * MathF.Sin(t * MathF.PI * 2f * 5f);
+            o.LocalScale = new Vector3(wobble, wobble, 1f);
+        });
+        animator.AddState("Idle", null, (o, _) => o.LocalScale = Vector3.One);
+        var mover = robot.AddComponent<MovedPlayer>();
+        mover.level = board;
+        mover.animator = animator;
+
+        var preview = game.CreateObject("RobotPreview");
+        var pr = preview.AddComponent<SpriteRenderer>();
+        pr.Sprite = Art.Robot;
+        pr.SortOrder = 5;
+        preview.AddComponent<RobotPreview>().robot = mover;
+        return robot;
+    }
+
+    // ---- level screen ----------------------------------------------------------------------------
+
+    private SceneObject BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
+    {
+        var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
+        var plate = top.AddComponent<Image>();
+        plate.Sprite = Art.Panel;
+        plate.Color = HudPlate;
+        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(22, -34), new Vector2(300, 40), TextAlign.Left);
+        if (level.Title is not null)
+            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-22, -34), new Vector2(260, 40), TextAlign.Right);
+
+        // battery: a slider whose fill image is coloured by the charge
+        UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, new ColorF(0.36f, 0.83f, 0.05f, 1f), new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));
+        var battery = UiBuilder.Node(game, top, "Battery", new Vector2(0, 0), new Vector2(74, 64), new Vector2(486, 26), new Vector2(0, 0.5f));
+        var batteryFrame = UiBuilder.Stretched(game, battery, "Frame");
+        var frameImage = batteryFrame.AddComponent<Image>();
+        frameImage.Sprite = Art.BarFrame;
+        frameImage.Color = new ColorF(1, 1, 1, 0.9f);
+        var batteryFill = UiBuilder.Stretched(game, battery, "Fill", 3f);
+        var batteryFillImage = batteryFill.AddComponent<Image>();
+        batteryFillImage.Sprite = Art.BarFill;
+        var slider = battery.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.Fill = batteryFill.GetComponent<UiRect>();
+        slider.Value = 1f;
+        info.battary = battery;
+        info.colorBattary = batteryFillImage;
+
+        // garbage: the first child carries the filled image
+        UiBuilder.Image(game, top, "GarbageIcon", Art.IconGarbage, new ColorF(0.76f, 0.941f, 0.218f, 1f), new Vector2(0, 0), new Vector2(42, 24), new Vector2(36, 36));
+        var garbage = UiBuilder.Node(game, top, "Garbage", new Vector2(0, 0), new Vector2(74, 24), new Vector2(486, 22), new Vector2(0, 0.5f));
+        var garbageFill = UiBuilder.Stretched(game, garbage, "Fill", 3f);
+        var garbageImage = garbageFill.AddComponent<Image>();
+        garbageImage.Sprite = Art.BarFill;
+        garbageImage.FillMethod = FillMethod.Horizontal;
+        garbageImage.FillAmount = 0f;
+        var garbageFrame = UiBuilder.Stretched(game, garbage, "Frame");
+        var gf = garbageFrame.AddComponent<Image>();
+        gf.Sprite = Art.BarFrame;
+        gf.Color = new ColorF(1, 1, 1, 0.9f);
+        info.garbageContainer = garbage;
+
+        // the bottom row of buttons
+        var bottom = UiBuilder.Node(game, canvas, "BottomBar", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(584, 132), new Vector2(0.5f, 0f));
+        var bottomPlate = bottom.AddComponent<Image>();
+        bottomPlate.Sprite = Art.Panel;
+        bottomPlate.Color = HudPlate;
+        var mid = new Vector2(0.5f, 0.5f);
+        UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel);
+        UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel);
+        info.startGame = UiBuilder.IconButton(game, bottom, "StartButton", Art.ButtonBase, Art.IconPlay, ButtonGreen, mid, new Vector2(0, 0), 112, info.StartLevel);
+
+        // the pause button's own image is its picture (pause while running, play while paused), on a plate behind it
+        var pausePlate = UiBuilder.Image(game, bottom, "PausePlate", Art.ButtonBase, ButtonBlue, mid, new Vector2(122, 0), new Vector2(84, 84));
+        var pauseObject = UiBuilder.Node(game, pausePlate.Owner, "PauseButton", mid, Vector2.Zero, new Vector2(84, 84));
+        var pauseImage = pauseObject.AddComponent<Image>();
+        pauseImage.Sprite = Art.IconPause;
+        pauseImage.PreserveAspect = true;
+        var pauseButton = pauseObject.AddComponent<Button>();
+        pauseButton.TargetGraphic = pausePlate;
+        pauseButton.Clicked += info.PauseLevel;
+        info.pauseButton = pauseButton;
+        info.pauseButtonState = new[] { Art.IconPause, Art.IconPlay };
+
+        // the hint button with its timer ring and the "Ready" glow
+        var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(0.765f, 0.941f, 0.294f, 0f), mid, new Vector2(222, 0), new Vector2(120, 120));
+        hintGlow.RaycastTarget = false;
+        var ring = UiBuilder.Image(game, bottom, "HintTimer", null, new ColorF(0.765f, 0.941f, 0.294f, 0.85f), mid, new Vector2(222, 0), new Vector2(100, 100));
+        ring.FillMethod = FillMethod.Radial;
+        ring.FillAmount = 0f;
+        ring.RaycastTarget = false;
+        info.progressHit = ring;
+        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, ButtonAmber, mid, new Vector2(222, 0), 84, info.HelperConnect);
+        var hintAnim = info.hitButton.Owner.AddComponent<Animator>();
+        hintAnim.AddState("Ready", a => a.GetBool("Ready"), (_, t) => hintGlow.Color = hintGlow.Color.WithAlpha(0.45f + 0.45f * MathF.Sin(t * 5f)));
+        hintAnim.AddState("Idle", null, (_, _) => hintGlow.Color = hintGlow.Color.WithAlpha(0f));
+        info.hintAnimation = hintAnim;
+
+        // the message shown while a room lies on another
+        var error = UiBuilder.Node(game, canvas, "ErrorConnect", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(540, 56));
+        var errorPlate = error.AddComponent<Image>();
+        errorPlate.Sprite = Art.Panel;
+        errorPlate.Color = new ColorF(0.55f, 0.06f, 0.16f, 0.92f);
+        errorPlate.RaycastTarget = false;
+        var errorLabel = error.AddComponent<Label>();
+        errorLabel.Text = "Rooms overlap: move them apart to start";
+        errorLabel.FontSize = 24;
+        errorLabel.Color = TextColor;
+        info.errorConnect = errorLabel;
+        error.SetActive(false);
+
+        // the tutorial display: its first child is shown on the tutorial level
+        var tutorial = UiBuilder.Node(game, canvas, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(560, 80), new Vector2(0.5f, 1f));
+        tutorial.Tag = "Tutorial";
+        var tip = UiBuilder.Stretched(game, tutorial, "TutorialTip");
+        var tipPlate = tip.AddComponent<Image>();
+        tipPlate.Sprite = Art.Panel;
+        tipPlate.Color = new ColorF(0.16f, 0.36f, 0.62f, 0.88f);
+        tipPlate.RaycastTarget = false;
+        UiBuilder.Label(game, tip, "TutorialText", "Drag the rooms until their doors meet and turn red,\nthen press start.", 21, TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 70));
+        tip.SetActive(false);
+        return top;
+    }
+
+    private SceneObject BuildResultPanel(G game, SceneObject canvas, GameInfo info, SceneObject levelManagerObject)
+    {
+        var root = UiBuilder.Stretched(game, canvas, "LevelComplete");
+        var dim = root.AddComponent<Image>();
+        dim.Color = new ColorF(0.02f, 0.03f, 0.06f, 0f);
+        var lc = root.AddComponent<LevelComplete>();
+        var view = root.AddComponent<ResultPanelView>();
+        view.dim = dim;
+        lc.levelMG = levelManagerObject;
+
+        var panel = UiBuilder.Node(game, root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 640));
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Sprite = Art.Panel;
+        panelImage.Color = new ColorF(0.97f, 0.96f, 0.93f, 1f);
+        lc.panel = panel;
+        var ink = new ColorF(0.16f, 0.18f, 0.24f, 1f);
+        lc.currentLevel = UiBuilder.Label(game, panel, "PanelTitle", "", 40, ink, new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(440, 56));
+
+        var rows = new[] { ("Finish reached", 0.12f), ("Every room connected", 0.17f), ("Score", 1f) };
+        var logic = new Image[3];
+        var shown = new Image[3];
+        var marks = new Image[3][];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -128 - i * 76;
+            UiBuilder.Label(game, panel, "BarLabel" + i, rows[i].Item1, 22, ink, new Vector2(0, 1), new Vector2(44, y + 22), new Vector2(360, 30), TextAlign.Left);
+            var bar = UiBuilder.Node(game, panel, "Bar" + i, new Vector2(0, 1), new Vector2(44, y - 10), new Vector2(372, 24), new Vector2(0, 0.5f));
+            var frame = UiBuilder.Stretched(game, bar, "Frame");
+            var fi = frame.AddComponent<Image>();
+            fi.Sprite = Art.BarFrame;
+            fi.Color = new ColorF(0.55f, 0.58f, 0.66f, 1f);
+            var fill = UiBuilder.Stretched(game, bar, "Fill", 3f);
+            var fillImage = fill.AddComponent<Image>();
+            fillImage.Sprite = Art.BarFill;
+            fillImage.Color = i == 2 ? new ColorF(0.26f, 0.55f, 0.92f, 1f) : new ColorF(0.2f, 0.72f, 0.42f, 1f);
+            fillImage.FillMethod = FillMethod.Horizontal;
+            fillImage.FillAmount = 0f;
+            shown[i] = fillImage;
+            // the score's own fill: the logic counts it; the bar above shows it against the row's full value
+            var counted = UiBuilder.Stretched(game, bar, "Counted");
+            var ci = counted.AddComponent<Image>();
+            ci.Color = ColorF.Clear;
+            ci.FillAmount = 0f;
+            ci.RaycastTarget = false;
+            logic[i] = ci;
+            var yes = UiBuilder.Image(game, panel, "Mark" + i + "Yes", Art.IconCheck, new ColorF(0.2f, 0.72f, 0.42f, 1f), new Vector2(1, 1), new Vector2(-58, y - 10), new Vector2(44, 44));
+            var no = UiBuilder.Image(game, panel, "Mark" + i + "No", Art.IconCross, new ColorF(0.86f, 0.2f, 0.3f, 1f), new Vector2(1, 1), new Vector2(-58, y - 10), new Vector2(44, 44));
+            yes.Owner.SetActive(false);
+            no.Owner.SetActive(false);
+            marks[i] = new[] { yes, no };
+        }
+        lc.A = logic[0];
+        lc.B = logic[1];
+        lc.C = logic[2];
+        lc.markA = marks[0];
+        lc.markB = marks[1];
+        lc.markC = marks[2];
+        view.logic = logic;
+        view.shown = shown;
+        view.scale = rows.Select(r => r.Item2).ToArray();
+
+        lc.progressText = UiBuilder.Label(game, panel, "Progress", "0%", 44, ink, new Vector2(0.5f, 1f), new Vector2(0, -384), new Vector2(200, 54));
+        lc.rangSprite = Enumerable.Range(0, 7).Select(Art.Mark).ToArray();
+        lc.rangImage = UiBuilder.Image(game, panel, "Rank", null, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(240, 120));
+        lc.rangImage.PreserveAspect = true;
+        view.rank = lc.rangImage;
+
+        lc.completeImage = UiBuilder.Image(game, root, "StampComplete", Art.StampComplete, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(120, 330), new Vector2(320, 144));
+        lc.failImage = UiBuilder.Image(game, root, "StampFailed", Art.StampFailed, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(120, 330), new Vector2(320, 144));
+        lc.completeImage.RaycastTarget = lc.failImage.RaycastTarget = false;
+        lc.completeImage.Owner.SetActive(false);
+        lc.failImage.Owner.SetActive(false);
+
+        var mid = new Vector2(0.5f, 0f);
+        UiBuilder.IconButton(game, panel, "PanelRestart", Art.ButtonBase, Art.IconRestart, ButtonGrey, mid, new Vector2(-150, 70), 84, info.RestartLevel);
+        UiBuilder.IconButton(game, panel, "PanelBack", Art.ButtonBase, Art.IconBack, ButtonGrey, mid, new Vector2(-50, 70), 84, info.BackSelectLevel);
+        lc.nextLevel = UiBuilder.TextButton(game, panel, "NextLevel", Art.ButtonBase, "Next", ButtonGreen, mid, new Vector2(110, 70), new Vector2(180, 84), lc.NextLevel);
+        lc.nextLevel.Owner.SetActive(false);
+
+        panel.SetActive(false);
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>Small helpers that make widgets the way the scenes lay them out (canvas units, origin bottom-left).</summary>
+public static class UiBuilder
+{
+    /// <summary>The canvas root of a scene.</summary>
+    public static SceneObject Canvas(Sweepway.Engine.Core.Game game, string name = "Canvas", int sortOrder = 0)
+    {
+        var o = game.CreateObject(name);
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        return o;
+    }
+
+    /// <summary>An empty widget rectangle.</summary>
+    public static SceneObject Node(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = game.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Place(anchor, position, size, pivot);
+        return o;
+    }
+
+    /// <summary>A widget stretched over its parent, with an inset.</summary>
+    public static SceneObject Stretched(Sweepway.Engine.Core.Game game, SceneObject parent, string name, float inset = 0f)
+    {
+        var o = game.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Stretch(Vector2.Zero, Vector2.One, inset);
+        return o;
+    }
+
+    /// <summary>An image (a sprite, or a solid colour when the sprite is null).</summary>
+    public static Image Image(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Sprite? sprite, ColorF color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = Node(game, parent, name, anchor, position, size);
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A text label.</summary>
+    public static Label Label(Sweepway.Engine.Core.Game game, SceneObject parent, string name, string text, float fontSize, ColorF color, Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center)
+    {
+        var o = Node(game, parent, name, anchor, position, size);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Align = align;
+        return label;
+    }
+
+    /// <summary>A round-cornered button with an icon on it.</summary>
+    public static Button IconButton(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Sprite baseSprite, Sprite icon, ColorF color, Vector2 anchor, Vector2 position, float size, Action onClick)
+    {
+        var o = Node(game, parent, name, anchor, position, new Vector2(size, size));
+        var image = o.AddComponent<Image>();
+        image.Sprite = baseSprite;
+        image.Color = color;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Clicked += onClick;
+        var iconImage = Image(game, o, name + "Icon", icon, ColorF.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
+        iconImage.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A button with a text on it.</summary>
+    public static Button TextButton(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Sprite baseSprite, string text, ColorF color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var o = Node(game, parent, name, anchor, position, size);
+        var image = o.AddComponent<Image>();
+        image.Sprite = baseSprite;
+        image.Color = color;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Clicked += onClick;
+        Label(game, o, name + "Text", text, size.Y * 0.42f, ColorF.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return button;
+    }
+}

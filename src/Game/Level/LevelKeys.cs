@@ -1,0 +1,27 @@
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Game.Robot;
+
+namespace Sweepway.Game.Level;
+
+/// <summary>The keys a desktop player expects: Space start, P pause, R restart, Backspace back, Enter next level.</summary>
+public sealed class LevelKeys : Component
+{
+    protected override void OnFrame()
+    {
+        var info = Owner.GetComponent<GameInfo>();
+        if (info is null) return;
+        var input = Game.Input;
+        bool started = Game.Find("Player")?.GetComponent<MovedPlayer>() is { GO: true };
+        bool result = info.levelComplete.ActiveSelf;
+        if (input.KeyDown(Key.Space) && info.startGame.Owner.ActiveSelf) info.StartLevel();
+        if (input.KeyDown(Key.P) && started && !result) info.PauseLevel();
+        if (input.KeyDown(Key.R)) info.RestartLevel();
+        if (input.KeyDown(Key.Backspace)) info.BackSelectLevel();
+        if (input.KeyDown(Key.Enter) && result)
+        {
+            var next = info.levelComplete.GetComponent<LevelComplete>()?.nextLevel;
+            if (next is not null && next.IsLive) next.Click();
+        }
+    }
+}

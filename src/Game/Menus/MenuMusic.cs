@@ -1,0 +1,14 @@
+using Sweepway.Engine.Core;
+
+namespace Sweepway.Game.Menus;
+
+/// <summary>Starts the menu music "Main" unless it is already playing.</summary>
+public sealed class MenuMusic : Component
+{
+    protected override void OnStart()
+    {
+        var audio = Game.AudioManager();
+        if (audio is null || audio.m_Music.Length <= 5) return;
+        if (audio.m_AudioSourceMusic.Clip != audio.m_Music[5].m_AudioClip) audio.Play("Main");
+    }
+}

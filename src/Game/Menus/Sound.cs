@@ -1,0 +1,16 @@
+using Sweepway.Engine.Audio;
+
+namespace Sweepway.Game.Menus;
+
+/// <summary>A named sound of the audio manager's lists.</summary>
+public sealed class Sound
+{
+    public string audioName = "";
+    public AudioClip? m_AudioClip;
+    public float volume = 1f;
+    public float pitch = 1f;
+    /// <summary>Kept for the designer; the manager does not apply it.</summary>
+    public bool loop;
+    /// <summary>Kept for the designer; the manager does not apply it.</summary>
+    public bool mute;
+}

@@ -1,0 +1,353 @@
+using System.Numerics;
+using Sweepway.Engine.Animation;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Physics;
+using Sweepway.Game.Level;
+using Sweepway.Game.Menus;
+using Sweepway.Game.Rooms;
+
+namespace Sweepway.Game.Robot;
+
+/// <summary>
+/// The robot vacuum cleaner: finds the start and finish doors, drives one step per frame along its heading,
+/// turns when its motion state says so, slows down and stops on the finish line, and hands the result panel the
+/// garbage counts. Its trigger contacts with doors, inner areas and garbage set the turns and door instructions.
+/// </summary>
+public sealed class MovedPlayer : Component
+{
+    public enum MoveSide { None = 0, Stop = 1, Forward = 2, Back = 3, Left = 4, Right = 5, Finish = 6 }
+    public enum RotationPlayer { Left = 0, Up = 1, Right = 2, Down = 3 }
+
+    public MoveSide playerMove = MoveSide.Stop;
+    public MoveSide lastSide = MoveSide.None;
+    private MoveSide _playerMove = MoveSide.None;
+    public RotationPlayer rotationPlayer = RotationPlayer.Right;
+    public RotationPlayer finishRotationPlayer = RotationPlayer.Right;
+    public RotationPlayer startRotationPlayer = RotationPlayer.Right;
+    public SceneObject level = null!;
+    public SceneObject LevelComplete = null!;
+    public Animator? animator;
+    public Vector3 startPosition;
+    public Vector3 finishPosition;
+    public Vector3 lastPlayerPosition;
+    public float speedMoving = 0.03f;
+    public float speedMovingConst = 0.03f;
+    public float distanse;
+    public float deltaTimeOUT;
+    public float _speedMoveConst;
+    public bool GO;
+    public bool INRoom;
+    public bool INFinish;
+    public bool AllGarbageBust;
+    public bool stopCount;
+    public bool pause;
+    public int defaultGarbageCount;
+    public int currentGarbageCount;
+    private SceneObject[] spawnGarbage = Array.Empty<SceneObject>();
+
+    protected override void OnStart()
+    {
+        speedMoving = speedMovingConst;
+        _speedMoveConst = 0f;
+        stopCount = false;
+        pause = false;
+        INFinish = false;
+        _ = _playerMove;
+    }
+
+    protected override void OnFrame()
+    {
+        FindGarbage();
+        FindStartPoint();
+        FindFinishPoint();
+        if (INFinish) GoToFinish();
+        if (defaultGarbageCount == 0 && !AllGarbageBust) FasterMove();
+        switch (playerMove)
+        {
+            case MoveSide.Stop: MoveStop(); break;
+            case MoveSide.Forward: MovedForward(); break;
+            case MoveSide.Back: MovedBack(); break;
+            case MoveSide.Left: MovedLeft(); break;
+            case MoveSide.Right: MovedRight(); break;
+            case MoveSide.Finish: MoveFinish(); break;
+        }
+        switch (rotationPlayer)
+        {
+            case RotationPlayer.Left: LeftRotation(); break;
+            case RotationPlayer.Up: UpRotation(); break;
+            case RotationPlayer.Right: RightRotation(); break;
+            case RotationPlayer.Down: DownRotation(); break;
+        }
+    }
+
+    private void FindGarbage()
+    {
+        spawnGarbage = Game.FindAllWithTag("defaultgarbage");
+        defaultGarbageCount = spawnGarbage.Length;
+        if (!GO) currentGarbageCount = defaultGarbageCount;
+    }
+
+    private void FindStartPoint()
+    {
+        for (int i = 0; i < level.ChildCount; i++)
+        {
+            var room = level.GetChild(i);
+            var doors = room.GetComponent<ChangeDoor>();
+            if (doors is null) continue;
+            var p = room.Position;
+            if (doors.stateSide_left == ChangeDoor.DoorLeft.Start) { startPosition = new Vector3(p.X - 1.5f, p.Y, p.Z); startRotationPlayer = RotationPlayer.Right; }
+            if (doors.stateSide_right == ChangeDoor.DoorRight.Start) { startPosition = new Vector3(p.X + 1.5f, p.Y, p.Z); startRotationPlayer = RotationPlayer.Left; }
+            if (doors.stateSide_up == ChangeDoor.DoorUp.Start) { startPosition = new Vector3(p.X, p.Y + 1.5f, p.Z); startRotationPlayer = RotationPlayer.Down; }
+            if (doors.stateSide_down == ChangeDoor.DoorDown.Start) { startPosition = new Vector3(p.X, p.Y - 1.5f, p.Z); startRotationPlayer = RotationPlayer.Up; }
+        }
+    }
+
+    private void FindFinishPoint()
+    {
+        for (int i = 0; i < level.ChildCount; i++)
+        {
+            var room = level.GetChild(i);
+            var doors = room.GetComponent<ChangeDoor>();
+            if (doors is null) continue;
+            var p = room.Position;
+            if (doors.stateSide_left == ChangeDoor.DoorLeft.Finish) { finishPosition = new Vector3(p.X - 1.4f, p.Y, p.Z); finishRotationPlayer = RotationPlayer.Right; }
+            if (doors.stateSide_right == ChangeDoor.DoorRight.Finish) { finishPosition = new Vector3(p.X + 1.4f, p.Y, p.Z); finishRotationPlayer = RotationPlayer.Left; }
+            if (doors.stateSide_up == ChangeDoor.DoorUp.Finish) { finishPosition = new Vector3(p.X, p.Y + 1.4f, p.Z); finishRotationPlayer = RotationPlayer.Down; }
+            if (doors.stateSide_down == ChangeDoor.DoorDown.Finish) { finishPosition = new Vector3(p.X, p.Y - 1.4f, p.Z); finishRotationPlayer = RotationPlayer.Up; }
+        }
+        // depth counts: driving at -0.2 above rooms at 0, the robot must come within about 0.22 in the plane
+        if (Vector3.Distance(Owner.Position, finishPosition) < 0.3f) INFinish = true;
+    }
+
+    private void GoToFinish()
+    {
+        speedMoving = 0.01f;
+        var p = Owner.Position;
+        if (rotationPlayer is RotationPlayer.Left or RotationPlayer.Right && MathF.Abs(finishPosition.X - p.X) < speedMoving * 0.5f)
+            playerMove = MoveSide.Finish;
+        if (rotationPlayer is RotationPlayer.Up or RotationPlayer.Down && MathF.Abs(finishPosition.Y - p.Y) < speedMoving * 0.5f)
+            playerMove = MoveSide.Finish;
+    }
+
+    private void FasterMove()
+    {
+        AllGarbageBust = true;
+        speedMoving *= 1.2f;
+    }
+
+    private void MovedForward()
+    {
+        if (pause) return;
+        animator?.SetBool("Run", true);
+        float s = speedMoving;
+        var p = Owner.Position;
+        Owner.Position = rotationPlayer switch
+        {
+            RotationPlayer.Left => new Vector3(p.X - s, p.Y, -0.2f),
+            RotationPlayer.Up => new Vector3(p.X, p.Y + s, -0.2f),
+            RotationPlayer.Right => new Vector3(p.X + s, p.Y, -0.2f),
+            _ => new Vector3(p.X, p.Y - s, -0.2f),
+        };
+    }
+
+    /// <summary>The heading after turning around.</summary>
+    public static RotationPlayer Reversed(RotationPlayer r) => (RotationPlayer)(((int)r + 2) % 4);
+    /// <summary>The heading after a left turn.</summary>
+    public static RotationPlayer TurnedLeft(RotationPlayer r) => r switch
+    {
+        RotationPlayer.Left => RotationPlayer.Down,
+        RotationPlayer.Up => RotationPlayer.Left,
+        RotationPlayer.Right => RotationPlayer.Up,
+        _ => RotationPlayer.Right,
+    };
+    /// <summary>The heading after a right turn.</summary>
+    public static RotationPlayer TurnedRight(RotationPlayer r) => Reversed(TurnedLeft(r));
+
+    private void MovedBack()
+    {
+        rotationPlayer = Reversed(rotationPlayer);
+        playerMove = MoveSide.Forward;
+    }
+
+    private void MovedLeft()
+    {
+        rotationPlayer = TurnedLeft(rotationPlayer);
+        playerMove = MoveSide.Forward;
+        if (lastSide != MoveSide.Stop) Game.AudioManager()?.PlayRandom("Left_0");
+    }
+
+    private void MovedRight()
+    {
+        rotationPlayer = TurnedRight(rotationPlayer);
+        playerMove = MoveSide.Forward;
+        if (lastSide != MoveSide.Stop) Game.AudioManager()?.PlayRandom("Right_0");
+    }
+
+    private void MoveStop() => animator?.SetBool("Run", false);
+
+    private void MoveFinish()
+    {
+        rotationPlayer = finishRotationPlayer;
+        if (!LevelComplete.ActiveSelf) Game.AudioManager()?.PlayRandom("Finish_0");
+        AllGarbageBust = false;
+        LevelComplete.SetActive(true);
+        LevelComplete.GetComponent<LevelComplete>()?.Score(defaultGarbageCount, currentGarbageCount);
+        playerMove = MoveSide.Stop;
+    }
+
+    private void LeftRotation() => Owner.LocalRotation = 180f;
+    private void UpRotation() => Owner.LocalRotation = 90f;
+    private void RightRotation() => Owner.LocalRotation = 0f;
+    private void DownRotation() => Owner.LocalRotation = -90f;
+
+    public void StartLevel()
+    {
+        playerMove = MoveSide.Forward;
+        GO = true;
+        Owner.Position = startPosition;
+        rotationPlayer = startRotationPlayer;
+        Game.AudioManager()?.PlayRandom("Run_0");
+    }
+
+    public void PauseLevel()
+    {
+        playerMove = MoveSide.Stop;
+        GO = true;
+        pause = true;
+    }
+
+    public void ResumeLevel()
+    {
+        playerMove = MoveSide.Forward;
+        GO = true;
+        pause = false;
+    }
+
+    public void ResetLevel() => Game.Scenes.Load(Game.Scenes.ActiveIndex);
+
+    // ---- contacts --------------------------------------------------------------------------------
+
+    private static bool IsDoorTag(string t) => t is "leftDoor" or "upDoor" or "rightDoor" or "downDoor";
+
+    private static DoorConnector? ConnectorOf(SceneObject o, string t) => t switch
+    {
+        "leftDoor" => o.GetComponent<LeftCollision>(),
+        "upDoor" => o.GetComponent<UpCollision>(),
+        "rightDoor" => o.GetComponent<RightCollision>(),
+        "downDoor" => o.GetComponent<DownCollision>(),
+        _ => null,
+    };
+
+    private static int SideOf(string t) => t switch { "leftDoor" => 0, "upDoor" => 1, "rightDoor" => 2, _ => 3 };
+
+    /// <summary>The pending instruction a door kind gives (the two enumerations number differently).</summary>
+    public static MoveSide InstructionOf(int doorKind) => doorKind switch
+    {
+        4 => MoveSide.Left,
+        3 => MoveSide.Right,
+        5 => MoveSide.Forward,
+        6 => MoveSide.Back,
+        _ => MoveSide.None,
+    };
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var o = other.Owner;
+        string t = o.Tag;
+        if (IsDoorTag(t))
+        {
+            Game.AudioManager()?.PlayRandom("Door_0");
+            if (lastSide == MoveSide.None && ConnectorOf(o, t) is { collision: true })
+            {
+                var doors = o.GetComponentInParent<ChangeDoor>();
+                var instruction = doors is null ? MoveSide.None : InstructionOf(doors.KindOf(SideOf(t)));
+                if (instruction != MoveSide.None) lastSide = instruction;
+            }
+        }
+        if (t == "playerInRoom" && lastSide != MoveSide.None)
+        {
+            playerMove = lastSide;
+            lastSide = MoveSide.None;
+        }
+        if (t == "defaultgarbage")
+        {
+            var kind = o.GetComponent<Garbage>()?.typeDafaultGarbage ?? Garbage.TypeDefaultGarbage.None;
+            var audio = Game.AudioManager();
+            if (kind == Garbage.TypeDefaultGarbage.Apple) audio?.PlayRandom("Garbage_Apple_0");
+            if (kind == Garbage.TypeDefaultGarbage.Banane) audio?.PlayRandom("Garbage_Banane_0");
+            audio?.PlayRandom("Garbage_0");
+            audio?.Play("Vacuum");
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        var o = other.Owner;
+        string t = o.Tag;
+        var p = Owner.Position;
+        if (t == "playerInRoom") lastPlayerPosition = p;
+        if (!IsDoorTag(t) || lastSide == MoveSide.None || ConnectorOf(o, t) is not { collision: true }) return;
+
+        var c = other.Bounds.Center;
+        float s = speedMoving;
+        bool sideDoor = t is "leftDoor" or "rightDoor";
+        bool onLine = sideDoor ? MathF.Abs(c.Y - p.Y) < 2 * s : MathF.Abs(c.X - p.X) < 2 * s;
+        var snapped = sideDoor ? new Vector3(p.X, c.Y, p.Z) : new Vector3(c.X, p.Y, p.Z);
+
+        MoveSide? move = (t, rotationPlayer) switch
+        {
+            ("leftDoor", RotationPlayer.Up) when onLine => MoveSide.Right,
+            ("leftDoor", RotationPlayer.Down) when onLine => MoveSide.Left,
+            ("leftDoor", RotationPlayer.Right) => MoveSide.Forward,
+            ("rightDoor", RotationPlayer.Up) when onLine => MoveSide.Left,
+            ("rightDoor", RotationPlayer.Down) when onLine => MoveSide.Right,
+            ("rightDoor", RotationPlayer.Left) => MoveSide.Forward,
+            ("upDoor", RotationPlayer.Left) when onLine => MoveSide.Left,
+            ("upDoor", RotationPlayer.Right) when onLine => MoveSide.Right,
+            ("upDoor", RotationPlayer.Down) => MoveSide.Forward,
+            ("downDoor", RotationPlayer.Left) when onLine => MoveSide.Right,
+            ("downDoor", RotationPlayer.Right) when onLine => MoveSide.Left,
+            ("downDoor", RotationPlayer.Up) => MoveSide.Forward,
+            _ => null,
+        };
+        if (move is null) return;
+        Owner.Position = snapped;
+        playerMove = move.Value;
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        var o = other.Owner;
+        if (o.Tag != "playerInRoom")
+        {
+            playerMove = MoveSide.Forward;
+            return;
+        }
+        if (lastSide != MoveSide.None) return;
+
+        var p = Owner.Position;
+        var r = o.Position;
+        float s = speedMoving;
+        playerMove = rotationPlayer switch
+        {
+            RotationPlayer.Left => p.Y - s < r.Y ? MoveSide.Right : p.Y > r.Y ? MoveSide.Left : MoveSide.Right,
+            RotationPlayer.Up => p.X - s < r.X ? MoveSide.Right : p.X > r.X ? MoveSide.Left : MoveSide.Right,
+            RotationPlayer.Right => p.Y + s < r.Y ? MoveSide.Left : MoveSide.Right,
+            _ => p.X + s < r.X ? MoveSide.Left : MoveSide.Right,
+        };
+        MagnitFactor();
+    }
+
+    private void MagnitFactor()
+    {
+        var p = Owner.Position;
+        float s2 = 2 * speedMoving;
+        Owner.Position = rotationPlayer switch
+        {
+            RotationPlayer.Left => new Vector3(p.X + s2, p.Y, -0.2f),
+            RotationPlayer.Up => new Vector3(p.X, p.Y - s2, -0.2f),
+            RotationPlayer.Right => new Vector3(p.X - s2, p.Y, -0.2f),
+            _ => new Vector3(p.X, p.Y + s2, -0.2f),
+        };
+    }
+}
