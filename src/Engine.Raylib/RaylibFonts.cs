@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Sweepway.Engine.Raylib;
+
+/// <summary>
+/// The system's sans TrueType font (found through fontconfig) loaded at each size it is drawn at, because a font
+/// scaled up blurs. Raylib loads only the glyphs it is given: Latin-1, the ellipsis and arrows to begin with, and any
+/// other character the first time some text uses it. Without a usable font file, raylib's built-in font stands in.
+/// </summary>
+public sealed class RaylibFonts : IDisposable
+{
+    private static readonly int[] s_extra =
+    [
+        0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x20AC, 0x2122,
+        0x2190, 0x2191, 0x2192, 0x2193, 0x2194, 0x2195, 0x21BA, 0x21BB,
+        0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2606, 0x2713, 0x2715, 0x2716,
+    ];
+
+    private readonly Dictionary<int, Font> _bySize = new();
+    private readonly HashSet<int> _codepoints = new();
+    private readonly TextWriter _log;
+    private string? _path;
+    private int[] _codepointArray = [];
+
+    /// <summary>Finds the font file (or notes that the built-in font will be used).</summary>
+    public RaylibFonts(TextWriter log, string? path = null)
+    {
+        _log = log;
+        _path = path ?? FindSystemFont();
+        if (_path is null) _log.WriteLine("sweepway: no TrueType font found through fontconfig (fc-match sans); text uses the built-in font");
+        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        for (int c = 160; c < 256; c++) _codepoints.Add(c);
+        foreach (int c in s_extra) _codepoints.Add(c);
+        _codepointArray = _codepoints.Order().ToArray();
+    }
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? Path => _path;
+
+    /// <summary>True when text is drawn with a TrueType font.</summary>
+    public bool HasTrueType => _path is not null;
+
+    /// <summary>The font for a pixel size that can draw every character of a text.</summary>
+    public Font Get(int size, string text)
+    {
+        if (_path is null) return RL.GetFontDefault();
+        AddMissing(text);
+        if (_bySize.TryGetValue(size, out var font)) return font;
+        font = RL.LoadFontEx(_path, size, _codepointArray, _codepointArray.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        {
+            _log.WriteLine($"sweepway: the font {_path} could not be loaded; text uses the built-in font");
+            _path = null;
+            return RL.GetFontDefault();
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _bySize[size] = font;
+        return font;
+    }
+
+    private void AddMissing(string text)
+    {
+        bool added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 32 || Rune.IsControl(rune)) continue;
+            if (_codepoints.Add(rune.Value)) added = true;
+        }
+        if (!added) return;
+        // a new character needs every size reloaded with it; this happens a handful of times per run
+        _codepointArray = _codepoints.Order().ToArray();
+        UnloadAll();
+    }
+
+    private void UnloadAll()
+    {
+        foreach (var font in _bySize.Values) RL.UnloadFont(font);
+        _bySize.Clear();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => UnloadAll();
+
+    private static string? FindSystemFont()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(3000)) return null;
+            return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // fontconfig is not installed
+        }
+    }
+}

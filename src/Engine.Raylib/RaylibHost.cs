@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sweepway.Engine.Audio;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Hosting;
+using RL = Raylib_cs.Raylib;
+
+namespace Sweepway.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in a native window: one picture per display refresh, as many fixed 60 Hz ticks as real time asks for,
+/// raylib's input, sound and fonts. The loop paces itself, because vsync does not throttle where there is no window
+/// manager (about 2,000 frames per second under Xvfb), and it enforces the minimum window size for the same reason.
+/// </summary>
+public sealed class RaylibHost(RaylibHostOptions options)
+{
+    /// <summary>The exit code when no window can be opened.</summary>
+    public const int NoWindowExitCode = 1;
+
+    private readonly TextWriter _log = options.Log ?? Console.Error;
+    private Raylib_cs.Image? _lastFrame;
+
+    /// <summary>The options the host runs with.</summary>
+    public RaylibHostOptions Options { get; } = options;
+
+    /// <summary>What the last run measured.</summary>
+    public RaylibHostStats Stats { get; } = new();
+
+    /// <summary>
+    /// Opens the window, hands the game the window's input, sound and size, calls <paramref name="start"/> (to load
+    /// the first scene) and runs until the window closes, the game quits or the tick limit is reached. Returns the
+    /// process exit code: 0, or <see cref="NoWindowExitCode"/> with a message when there is no display.
+    /// </summary>
+    public int Run(Game game, Action<Game>? start = null)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            _log.WriteLine($"sweepway: cannot open the window: {problem}");
+            return NoWindowExitCode;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var opening = Stopwatch.StartNew();
+        RL.InitWindow(Math.Max(Options.Width, Options.MinWidth), Math.Max(Options.Height, Options.MinHeight), Options.Title);
+        if (!RL.IsWindowReady())
+        {
+            _log.WriteLine("sweepway: cannot open the window: no OpenGL context (on Debian: apt-get install libgl1 libgl1-mesa-dri)");
+            return NoWindowExitCode;
+        }
+        Stats.MillisecondsToOpen = opening.Elapsed.TotalMilliseconds;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+
+        var fonts = new RaylibFonts(_log);
+        var renderer = new RaylibRenderer(fonts);
+        var input = new RaylibInput();
+        var audio = OpenAudio();
+        try
+        {
+            game.InputSource = input;
+            game.Audio.UseOutput(audio);
+            SyncSize(game);
+            start?.Invoke(game);
+            Loop(game, input, renderer, audio);
+            return SaveScreenshot();
+        }
+        finally
+        {
+            game.Prefs.Flush();
+            renderer.Dispose();
+            fonts.Dispose();
+            (audio as IDisposable)?.Dispose();
+            RL.CloseWindow();
+            if (Options.ReportStats) _log.WriteLine("sweepway: " + Stats);
+        }
+    }
+
+    private void Loop(Game game, RaylibInput input, RaylibRenderer renderer, IAudioOutput audio)
+    {
+        var clock = new FixedStepClock(1.0 / GameTime.TicksPerSecond);
+        int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        double fps = rate is >= 30 and <= 360 ? rate : 60;
+        double period = 1.0 / fps;
+        Stats.TargetFps = fps;
+
+        var watch = Stopwatch.StartNew();
+        double last = 0;
+        long ticksAtStart = game.Time.TickCount;
+        while (true)
+        {
+            double frameStart = watch.Elapsed.TotalSeconds;
+            bool closing = RL.WindowShouldClose() || Done(game);
+            if (!closing)
+            {
+                SyncSize(game);
+                input.Sample(game.ScreenHeight);
+                int ticks = clock.Advance(frameStart - last);
+                // the first frame already shows a ticked scene rather than one whose components have not started
+                if (game.Time.TickCount == ticksAtStart && ticks == 0) ticks = 1;
+                double tickStart = watch.Elapsed.TotalMilliseconds;
+                for (int i = 0; i < ticks && !Done(game); i++) game.Tick();
+                Stats.TickMilliseconds += watch.Elapsed.TotalMilliseconds - tickStart;
+                closing = Done(game);
+            }
+            last = frameStart;
+
+            double drawStart = watch.Elapsed.TotalMilliseconds;
+            RL.BeginDrawing();
+            renderer.Render(game.BuildDrawList());
+            if (closing && Options.ScreenshotPath is not null)
+            {
+                // read the picture before the buffers swap: afterwards the back buffer is undefined
+                Rlgl.DrawRenderBatchActive();
+                _lastFrame = RL.LoadImageFromScreen();
+            }
+            RL.EndDrawing();
+            audio.Pump();
+            Stats.DrawMilliseconds += watch.Elapsed.TotalMilliseconds - drawStart;
+            if (Stats.Frames++ == 0)
+            {
+                Stats.MillisecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Stats.FirstFrameMilliseconds = watch.Elapsed.TotalMilliseconds - drawStart;
+                // the first picture loads fonts and uploads the atlas: that wait is not the game's time
+                last = watch.Elapsed.TotalSeconds;
+            }
+
+            if (closing) break;
+            Pace(watch, frameStart + period);
+        }
+        Stats.Seconds = watch.Elapsed.TotalSeconds;
+        Stats.Ticks = game.Time.TickCount - ticksAtStart;
+        Stats.LostTicks = clock.LostTicks;
+    }
+
+    private bool Done(Game game) =>
+        game.QuitRequested || Options.MaxTicks is long max && game.Time.TickCount >= max;
+
+    // Sleeps most of the wait and spins the last two milliseconds, since a sleep may overshoot by a millisecond or more.
+    private static void Pace(Stopwatch watch, double until)
+    {
+        double left = until - watch.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.002));
+        while (watch.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    private void SyncSize(Game game)
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w < Options.MinWidth || h < Options.MinHeight)
+        {
+            w = Math.Max(w, Options.MinWidth);
+            h = Math.Max(h, Options.MinHeight);
+            RL.SetWindowSize(w, h);
+        }
+        game.ScreenWidth = w;
+        game.ScreenHeight = h;
+    }
+
+    private IAudioOutput OpenAudio()
+    {
+        if (Options.NoSound) return new HeadlessAudioOutput();
+        var output = RaylibAudioOutput.TryOpen();
+        if (output is not null) return output;
+        _log.WriteLine("sweepway: no sound device could be opened; the game runs without sound");
+        return new HeadlessAudioOutput();
+    }
+
+    private int SaveScreenshot()
+    {
+        if (Options.ScreenshotPath is null || _lastFrame is not Raylib_cs.Image image) return 0;
+        _lastFrame = null;
+        try
+        {
+            // raylib's TakeScreenshot drops the folder part of a path, so the image is exported by its full path
+            var path = Path.GetFullPath(Options.ScreenshotPath);
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (RL.ExportImage(image, path)) return 0;
+            _log.WriteLine($"sweepway: the screenshot could not be written to {path}");
+            return 1;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Sweepway.Engine.Raylib;
+
+/// <summary>How the window host opens and runs: size, limits, sound, and what to leave behind at quit.</summary>
+public sealed class RaylibHostOptions
+{
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Sweepway";
+    /// <summary>Window width in pixels at start.</summary>
+    public int Width { get; init; } = 600;
+    /// <summary>Window height in pixels at start.</summary>
+    public int Height { get; init; } = 1000;
+    /// <summary>The narrowest the window may become.</summary>
+    public int MinWidth { get; init; } = 240;
+    /// <summary>The lowest the window may become.</summary>
+    public int MinHeight { get; init; } = 400;
+    /// <summary>Quit after this many ticks (null: run until closed).</summary>
+    public long? MaxTicks { get; init; }
+    /// <summary>On quit, save the last frame as a PNG here (null: no screenshot).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Do not open the sound device; play through the headless output.</summary>
+    public bool NoSound { get; init; }
+    /// <summary>Write frame rate, draw time and start-up time to the log at quit.</summary>
+    public bool ReportStats { get; init; }
+    /// <summary>Where messages for the player go (default: standard error).</summary>
+    public TextWriter? Log { get; init; }
+}

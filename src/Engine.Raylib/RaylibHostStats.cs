@@ -1,0 +1,35 @@
+namespace Sweepway.Engine.Raylib;
+
+/// <summary>What a window run measured: frames, ticks, draw time and start-up time.</summary>
+public sealed class RaylibHostStats
+{
+    /// <summary>Frames drawn.</summary>
+    public long Frames { get; internal set; }
+    /// <summary>Fixed ticks run.</summary>
+    public long Ticks { get; internal set; }
+    /// <summary>Ticks dropped because frames took too long.</summary>
+    public long LostTicks { get; internal set; }
+    /// <summary>Seconds from opening the window to quitting.</summary>
+    public double Seconds { get; internal set; }
+    /// <summary>Milliseconds from the process start to the first frame on screen.</summary>
+    public double MillisecondsToFirstFrame { get; internal set; }
+    /// <summary>Milliseconds the first frame took to draw (fonts load and textures upload then).</summary>
+    public double FirstFrameMilliseconds { get; internal set; }
+    /// <summary>Milliseconds the window took to open.</summary>
+    public double MillisecondsToOpen { get; internal set; }
+    /// <summary>Total milliseconds spent building and drawing pictures (not waiting).</summary>
+    public double DrawMilliseconds { get; internal set; }
+    /// <summary>Total milliseconds spent in ticks.</summary>
+    public double TickMilliseconds { get; internal set; }
+    /// <summary>The pace the loop aimed at, frames per second.</summary>
+    public double TargetFps { get; internal set; }
+
+    /// <summary>Frames per second over the run.</summary>
+    public double Fps => Seconds > 0 ? Frames / Seconds : 0;
+
+    /// <inheritdoc />
+    public override string ToString() =>
+        $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}), {Ticks} ticks ({LostTicks} lost), " +
+        $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
+        $"window open {MillisecondsToOpen:F0} ms, first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start";
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+using Sweepway.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Sweepway.Engine.Raylib;
+
+/// <summary>
+/// The window's mouse, keyboard and touches. Raylib reports edges per drawn frame, the game reads input per tick:
+/// <see cref="Sample"/> runs once per frame and counts presses, releases, wheel notches and key presses until the next
+/// <see cref="Poll"/>, so nothing is lost when several frames pass in one tick or several ticks run in one frame.
+/// Positions are turned from raylib's top-left origin to the engine's bottom-left.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (KeyboardKey Raylib, Key Key)[] s_keys = BuildKeyMap();
+
+    private readonly Dictionary<int, Vector2> _touchAtPoll = new();
+    private readonly List<TouchPoint> _touches = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private Vector2 _pointer;
+    private bool _primaryHeld;
+    private int _presses;
+    private int _releases;
+    private float _wheel;
+
+    /// <summary>Reads raylib's state of this frame; call once per drawn frame, after raylib polled its events.</summary>
+    public void Sample(int screenHeight)
+    {
+        var mouse = RL.GetMousePosition();
+        _pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) _presses++;
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) _releases++;
+        _primaryHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        _wheel += RL.GetMouseWheelMove();
+
+        _held.Clear();
+        foreach (var (raylibKey, key) in s_keys)
+        {
+            if (RL.IsKeyDown(raylibKey)) _held.Add(key);
+            if (RL.IsKeyPressed(raylibKey)) _pressed.Add(key);
+        }
+
+        // a mouse reports no touches; the engine turns the held button into one
+        _touches.Clear();
+        int count = RL.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var p = RL.GetTouchPosition(i);
+            _touches.Add(new TouchPoint(RL.GetTouchPointId(i), new Vector2(p.X, screenHeight - p.Y), Vector2.Zero));
+        }
+    }
+
+    /// <inheritdoc />
+    public InputFrame Poll()
+    {
+        var frame = new InputFrame
+        {
+            PointerPosition = _pointer,
+            PrimaryHeld = _primaryHeld,
+            PrimaryPresses = _presses,
+            PrimaryReleases = _releases,
+            Wheel = _wheel,
+        };
+        frame.KeysHeld.UnionWith(_held);
+        frame.KeysPressed.UnionWith(_pressed);
+
+        // a touch's movement is measured from where it was at the last tick, however many frames passed since
+        var seen = new HashSet<int>();
+        foreach (var t in _touches)
+        {
+            var delta = _touchAtPoll.TryGetValue(t.Id, out var before) ? t.Position - before : Vector2.Zero;
+            frame.Touches.Add(t with { Delta = delta });
+            _touchAtPoll[t.Id] = t.Position;
+            seen.Add(t.Id);
+        }
+        foreach (var id in _touchAtPoll.Keys.Where(id => !seen.Contains(id)).ToList()) _touchAtPoll.Remove(id);
+
+        _presses = 0;
+        _releases = 0;
+        _wheel = 0;
+        _pressed.Clear();
+        return frame;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Equal, Key.Plus),
+            (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus),
+        };
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.D0 + i));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Sweepway.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+using EngineTexture = Sweepway.Engine.Rendering.Texture;
+
+namespace Sweepway.Engine.Raylib;
+
+/// <summary>
+/// Draws a draw list into the current raylib frame (the host calls BeginDrawing and EndDrawing around it).
+/// The engine's pictures have the origin at the bottom-left, raylib's at the top-left: textures are uploaded with
+/// their rows flipped so that the GPU copy reads like an ordinary image, and every position is mirrored in y.
+/// Rotations are counter-clockwise in the engine and clockwise in raylib, so they change sign.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    // a texture that no command used for this many frames is dropped from the GPU (a scene's art after it ended)
+    private const int UnusedFramesBeforeUnload = 600;
+
+    private readonly Dictionary<EngineTexture, Uploaded> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new();
+    private byte[] _staging = [];
+    private long _frame;
+
+    private sealed class Uploaded
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastUsed;
+    }
+
+    /// <summary>Creates a renderer that draws text with the given fonts.</summary>
+    public RaylibRenderer(RaylibFonts fonts) => Fonts = fonts;
+
+    /// <summary>The fonts text is drawn with.</summary>
+    public RaylibFonts Fonts { get; }
+
+    /// <summary>Textures currently held on the GPU.</summary>
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Texture uploads so far (first uses and changes).</summary>
+    public int UploadCount { get; private set; }
+
+    /// <inheritdoc />
+    public void Render(DrawList list)
+    {
+        _frame++;
+        int height = list.ScreenHeight > 0 ? list.ScreenHeight : RL.GetScreenHeight();
+        RL.ClearBackground(ToRaylib(list.Background));
+        var commands = CollectionsMarshal.AsSpan(list.Commands);
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Color.A <= 0f) continue;
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite:
+                    if (c.Sprite is null) DrawRect(in c, height);
+                    else DrawSprite(in c, height);
+                    break;
+                case DrawKind.Rect:
+                    DrawRect(in c, height);
+                    break;
+                case DrawKind.Text:
+                    DrawText(in c, height);
+                    break;
+                case DrawKind.Radial:
+                    DrawRadial(in c, height);
+                    break;
+            }
+        }
+        if (_frame % 60 == 0) UnloadUnused();
+    }
+
+    private void DrawSprite(in DrawCommand c, int height)
+    {
+        var sprite = c.Sprite!;
+        var gpu = Upload(sprite.Texture);
+        var r = sprite.Rect;
+        float x0 = r.X + r.Width * c.SourceMin.X, x1 = r.X + r.Width * c.SourceMax.X;
+        float y0 = r.Y + r.Height * c.SourceMin.Y, y1 = r.Y + r.Height * c.SourceMax.Y;
+        // rows were flipped on upload: the engine's row y is raylib's row (height - 1 - y)
+        var source = new Rectangle(x0, sprite.Texture.Height - y1, x1 - x0, y1 - y0);
+        if (c.FlipX) source.Width = -source.Width;
+        if (c.FlipY) source.Height = -source.Height;
+        var dest = new Rectangle(c.Center.X, height - c.Center.Y, c.Size.X, c.Size.Y);
+        RL.DrawTexturePro(gpu, source, dest, c.Size / 2, -c.Rotation, ToRaylib(c.Color));
+    }
+
+    private static void DrawRect(in DrawCommand c, int height)
+    {
+        var color = ToRaylib(c.Color);
+        float w = c.Size.X, h = c.Size.Y;
+        if (w <= 0 || h <= 0) return;
+        if (c.CornerRadius > 0f)
+        {
+            var rect = new Rectangle(c.Center.X - w / 2, height - c.Center.Y - h / 2, w, h);
+            // raylib's roundness is the radius over half the shorter side
+            float roundness = Math.Clamp(2f * c.CornerRadius / MathF.Min(w, h), 0f, 1f);
+            RL.DrawRectangleRounded(rect, roundness, 0, color);
+            return;
+        }
+        RL.DrawRectanglePro(new Rectangle(c.Center.X, height - c.Center.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, color);
+    }
+
+    private static void DrawRadial(in DrawCommand c, int height)
+    {
+        float fill = Math.Clamp(c.Fill, 0f, 1f);
+        float radius = MathF.Min(c.Size.X, c.Size.Y) / 2;
+        if (fill <= 0f || radius <= 0f) return;
+        // raylib's angles turn clockwise on screen from 3 o'clock, so 12 o'clock is -90 degrees
+        const float top = -90f;
+        int segments = Math.Max(4, (int)MathF.Ceiling(72 * fill));
+        RL.DrawCircleSector(new Vector2(c.Center.X, height - c.Center.Y), radius, top, top + 360f * fill, segments, ToRaylib(c.Color));
+    }
+
+    private void DrawText(in DrawCommand c, int height)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        int size = Math.Max(1, (int)MathF.Round(c.FontSize));
+        var font = Fonts.Get(size, c.Text);
+        // the built-in font has no kerning of its own and needs a little air between letters
+        float spacing = Fonts.HasTrueType ? 0f : size / 10f;
+        float lineGap = MathF.Round(size * 0.15f);
+        var color = ToRaylib(c.Color);
+
+        var lines = c.Text.Replace("\r", "").Split('\n');
+        float blockHeight = lines.Length * size + (lines.Length - 1) * lineGap;
+        float left = c.Center.X - c.Size.X / 2, right = c.Center.X + c.Size.X / 2;
+        float top = height - c.Center.Y - blockHeight / 2;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float width = RL.MeasureTextEx(font, line, size, spacing).X;
+            float x = c.Align switch
+            {
+                TextAlign.Left => left,
+                TextAlign.Right => right - width,
+                _ => c.Center.X - width / 2,
+            };
+            // whole pixels keep glyphs sharp
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + i * (size + lineGap)));
+            RL.DrawTextEx(font, line, at, size, spacing, color);
+        }
+    }
+
+    /// <summary>The GPU copy of a texture, uploaded on first use and again after it changed.</summary>
+    public Texture2D Upload(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var up))
+        {
+            up.LastUsed = _frame;
+            if (up.Version != texture.Version)
+            {
+                unsafe
+                {
+                    fixed (byte* p = FlipRows(texture)) RL.UpdateTexture(up.Gpu, p);
+                }
+                up.Version = texture.Version;
+                UploadCount++;
+            }
+            return up.Gpu;
+        }
+
+        Texture2D gpu;
+        unsafe
+        {
+            fixed (byte* p = FlipRows(texture))
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = RL.LoadTextureFromImage(image);
+            }
+        }
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        _textures[texture] = new Uploaded { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
+        UploadCount++;
+        return gpu;
+    }
+
+    private byte[] FlipRows(EngineTexture texture)
+    {
+        int stride = texture.Width * 4;
+        int size = stride * texture.Height;
+        if (_staging.Length < size) _staging = new byte[size];
+        var src = texture.Pixels;
+        for (int y = 0; y < texture.Height; y++)
+            Buffer.BlockCopy(src, y * stride, _staging, (texture.Height - 1 - y) * stride, stride);
+        return _staging;
+    }
+
+    private void UnloadUnused()
+    {
+        _stale.Clear();
+        foreach (var (texture, up) in _textures)
+            if (_frame - up.LastUsed > UnusedFramesBeforeUnload) _stale.Add(texture);
+        foreach (var texture in _stale)
+        {
+            RL.UnloadTexture(_textures[texture].Gpu);
+            _textures.Remove(texture);
+        }
+    }
+
+    /// <summary>A colour of floating channels as raylib's bytes, rounded.</summary>
+    public static Color ToRaylib(ColorF c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var up in _textures.Values) RL.UnloadTexture(up.Gpu);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Sweepway;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed class CommandLine
+{
+    /// <summary>The help text.</summary>
+    public const string Usage = """
+        usage: sweepway [options]
+
+          --scene NAME|INDEX      open on that scene (a name or a build index)
+          --prefs PATH            use that preference file
+          --size WxH              window size in pixels (default 600x1000)
+          --frames N              quit after N ticks (60 ticks are one second)
+          --screenshot PATH       on quit, save the last frame as PNG
+          --no-sound              do not open the sound device
+          --level FILE            open a level file from disk
+          --help                  show this text
+
+          sweepway check-levels [FILE...]   solve every level headlessly, one line each
+        """;
+
+    /// <summary>The smallest window the game lays out in.</summary>
+    public const int MinWidth = 240;
+    /// <summary>The lowest window the game lays out in.</summary>
+    public const int MinHeight = 400;
+
+    /// <summary>The scene to open on, as given (name or index), or null for the first.</summary>
+    public string? Scene { get; private set; }
+    /// <summary>The preference file, or null for the default place.</summary>
+    public string? PrefsPath { get; private set; }
+    /// <summary>Window width.</summary>
+    public int Width { get; private set; } = 600;
+    /// <summary>Window height.</summary>
+    public int Height { get; private set; } = 1000;
+    /// <summary>Quit after this many ticks.</summary>
+    public long? Frames { get; private set; }
+    /// <summary>Where to save the last frame.</summary>
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Do not open the sound device.</summary>
+    public bool NoSound { get; private set; }
+    /// <summary>A level file to open.</summary>
+    public string? LevelFile { get; private set; }
+    /// <summary>The help was asked for.</summary>
+    public bool Help { get; private set; }
+    /// <summary>The level check was asked for.</summary>
+    public bool CheckLevels { get; private set; }
+    /// <summary>The files given to the level check.</summary>
+    public IReadOnlyList<string> CheckLevelFiles { get; private set; } = [];
+
+    /// <summary>Reads the arguments; a mistake throws <see cref="UsageException"/> naming the argument.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var line = new CommandLine();
+        if (args.Count > 0 && args[0] == "check-levels")
+        {
+            line.CheckLevels = true;
+            line.CheckLevelFiles = args.Skip(1).ToArray();
+            return line;
+        }
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    line.Help = true;
+                    break;
+                case "--no-sound":
+                    line.NoSound = true;
+                    break;
+                case "--scene":
+                    line.Scene = Value(args, ref i);
+                    break;
+                case "--prefs":
+                    line.PrefsPath = Value(args, ref i);
+                    break;
+                case "--level":
+                    line.LevelFile = Value(args, ref i);
+                    break;
+                case "--screenshot":
+                    line.ScreenshotPath = Value(args, ref i);
+                    if (!line.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageException($"--screenshot: \"{line.ScreenshotPath}\" must be a .png file");
+                    break;
+                case "--frames":
+                {
+                    var v = Value(args, ref i);
+                    if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < 1)
+                        throw new UsageException($"--frames: \"{v}\" is not a whole number of ticks of at least 1");
+                    line.Frames = n;
+                    break;
+                }
+                case "--size":
+                    (line.Width, line.Height) = ParseSize(Value(args, ref i));
+                    break;
+                case "check-levels":
+                    throw new UsageException("check-levels: it must come first, as in \"sweepway check-levels\"");
+                default:
+                    throw new UsageException($"unknown argument \"{arg}\"");
+            }
+        }
+        return line;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{name}: a value is missing");
+        return args[++i];
+    }
+
+    private static (int, int) ParseSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new UsageException($"--size: \"{v}\" is not WIDTHxHEIGHT, like 600x1000");
+        if (w < MinWidth || h < MinHeight)
+            throw new UsageException($"--size: \"{v}\" is smaller than the smallest window, {MinWidth}x{MinHeight}");
+        if (w > 16384 || h > 16384)
+            throw new UsageException($"--size: \"{v}\" is larger than 16384 pixels on a side");
+        return (w, h);
+    }
+}
