@@ -1,0 +1,31 @@
+using System.Numerics;
+using Sweepway.Game.Prefs;
+using Sweepway.Game.Tests.Support;
+
+namespace Sweepway.Game.Tests.Level;
+
+public class SolveLevelTests
+{
+    [Fact]
+    public void Level01_SolvedWithThePointer_EndsPerfectWithTheBestMarkStoredAndTheNextLevelOffered()
+    {
+        var h = new LevelHarness(buildIndex: 2);
+        h.Step(3);
+        var file = LevelHarness.Content.Levels[0];
+        for (int i = 0; i < file.Rooms.Count; i++)
+        {
+            h.DragRoomTo(i, file.Rooms[i].Solved);
+            h.Step(3);
+        }
+        Assert.All(Enumerable.Range(0, file.Rooms.Count), i => Assert.Equal(file.Rooms[i].Solution, h.Room(i).GetComponent<Sweepway.Game.Level.HelpConnectRoom>()!.current_helperConnectRoom));
+
+        h.ClickButton("StartButton");
+        Assert.True(h.Robot.GO);
+        int ticks = h.Host.RunUntil(() => h.Result is { stamp2: true, BestScoreValue: > 0 }, 60 * 60);
+        Assert.True(ticks < 60 * 60, "the run should end with a settled result panel");
+
+        Assert.Equal(8, h.Result!.BestScoreValue);
+        Assert.Equal(8, h.Prefs.GetInt(PrefKeys.BestScore(0, 0)));
+        Assert.True(h.Result.nextLevel.Owner.ActiveInHierarchy);
+    }
+}
