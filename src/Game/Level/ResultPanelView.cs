@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.UI;
 
@@ -27,7 +26,6 @@ public sealed class ResultPanelView : Component
             opened += Game.Time.DeltaTime;
             float t = Math.Clamp(opened / OpeningSeconds, 0f, 1f);
             dim.Color = dim.Color.WithAlpha(0.6f * t);
-            panel.panel.LocalScale = new Vector3(0.85f + 0.15f * t, 0.85f + 0.15f * t, 1f);
             if (t >= 1f)
             {
                 enabled = true;
