@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Sweepway.Engine.Rendering;
+
+namespace Sweepway.Game.Content.Art;
+
+/// <summary>
+/// Every picture of the level screen, painted by code at start-up and packed into one atlas texture.
+/// World sprites have 64 pixels per world unit; user-interface sprites 1.
+/// </summary>
+public sealed class GameArt
+{
+    /// <summary>Pixels per world unit of every world sprite: a room of 256 pixels is 4 units wide.</summary>
+    public const float WorldPixelsPerUnit = 64f;
+    /// <summary>Pixels per unit of user-interface sprites, which are sized by their widgets.</summary>
+    public const float UiPixelsPerUnit = 1f;
+
+    // On a cold start the workers mostly wait for the JIT to compile the painting code; measured,
+    // more than about 8 paint no sooner.
+    private const int MaxWorkers = 8;
+
+    private readonly TextureAtlas _atlas;
+
+    private GameArt(TextureAtlas atlas, TimeSpan paintTime)
+    {
+        _atlas = atlas;
+        PaintTime = paintTime;
+    }
+
+    /// <summary>The one texture every sprite below is cut from.</summary>
+    public Texture Atlas => _atlas.Texture;
+    /// <summary>Every sprite, in painting order.</summary>
+    public IReadOnlyList<Sprite> Sprites => _atlas.Sprites;
+    /// <summary>How long painting and packing took.</summary>
+    public TimeSpan PaintTime { get; }
+
+    /// <summary>A sprite by its name (the names of <see cref="Sprites"/>).</summary>
+    public Sprite Get(string name) => _atlas[name];
+
+    /// <summary>A room, 256 x 256 (4 x 4 units); bit 0 left, 1 up, 2 right, 3 down set where that side has a door.</summary>
+    public Sprite Room(int doorMask) => Get(RoomName(Check(doorMask, 16)));
+    /// <summary>A door on a room's left wall, 48 x 96; 0 none, 1 forward, 2 back, 3 right, 4 left, 5 start, 6 finish.</summary>
+    public Sprite Door(int spriteIndex) => Get("Door" + DoorPainter.Names[Check(spriteIndex, 7)]);
+    /// <summary>The robot, 48 x 48, facing +x.</summary>
+    public Sprite Robot => Get("Robot");
+    /// <summary>A garbage piece, 40 x 40; 0 fish, 1 banana, 2 apple.</summary>
+    public Sprite Garbage(int kind) => Get("Garbage" + GarbagePainter.Names[Check(kind, 3)]);
+    /// <summary>The red floor tile, 64 x 64 (1 unit).</summary>
+    public Sprite RedBlock => Get("RedBlock");
+    /// <summary>The white arrow on a red tile, 48 x 48; 0 left, 1 up, 2 right, 3 down.</summary>
+    public Sprite RedBlockArrow(int direction) => Get("RedBlockArrow" + BlockPainter.DirectionNames[Check(direction, 4)]);
+    /// <summary>The floor behind the board, 64 x 64 (1 unit), tiling without a seam.</summary>
+    public Sprite BoardTile => Get("BoardTile");
+
+    /// <summary>A white rounded square with a lip and soft shadow, 128 x 128 (face 104 x 104 centred); tinted by the button.</summary>
+    public Sprite ButtonBase => Get("ButtonBase");
+    /// <summary>Start or resume, 64 x 64, white.</summary>
+    public Sprite IconPlay => Get("IconPlay");
+    /// <summary>Pause, 64 x 64, white.</summary>
+    public Sprite IconPause => Get("IconPause");
+    /// <summary>Restart (a circular arrow), 64 x 64, white.</summary>
+    public Sprite IconRestart => Get("IconRestart");
+    /// <summary>Back (an arrow pointing left), 64 x 64, white.</summary>
+    public Sprite IconBack => Get("IconBack");
+    /// <summary>Hint (a light bulb), 64 x 64, white.</summary>
+    public Sprite IconHint => Get("IconHint");
+    /// <summary>Next level (two chevrons), 64 x 64, white.</summary>
+    public Sprite IconNext => Get("IconNext");
+    /// <summary>Battery, 64 x 64, white.</summary>
+    public Sprite IconBattery => Get("IconBattery");
+    /// <summary>Garbage (a small trash can), 64 x 64, white.</summary>
+    public Sprite IconGarbage => Get("IconGarbage");
+    /// <summary>A tick for a goal reached on the result panel, 64 x 64, white.</summary>
+    public Sprite IconCheck => Get("IconCheck");
+    /// <summary>A cross for a goal missed on the result panel, 64 x 64, white.</summary>
+    public Sprite IconCross => Get("IconCross");
+
+    /// <summary>The frame of a horizontal bar, 272 x 44; its track (252 x 24) is centred.</summary>
+    public Sprite BarFrame => Get("BarFrame");
+    /// <summary>A bar's fill, 252 x 24, white so the game tints it; fits the frame's track.</summary>
+    public Sprite BarFill => Get("BarFill");
+    /// <summary>The result panel's background with its shadow, 520 x 640.</summary>
+    public Sprite Panel => Get("Panel");
+    /// <summary>A soft yellow-green ring for the hint button's "Ready" look, 160 x 160.</summary>
+    public Sprite HintGlow => Get("HintGlow");
+    /// <summary>A solid white square, 8 x 8, for plain coloured rectangles.</summary>
+    public Sprite White => Get("White");
+
+    /// <summary>A mark picture, 192 x 96; 0 the best (value 8) to 6 the lowest (value 2).</summary>
+    public Sprite Mark(int i) => Get("Mark" + Check(i, 7));
+    /// <summary>The green ink stamp reading "COMPLETE", 320 x 144.</summary>
+    public Sprite StampComplete => Get("StampComplete");
+    /// <summary>The red ink stamp reading "FAILED", 320 x 144.</summary>
+    public Sprite StampFailed => Get("StampFailed");
+
+    /// <summary>Paints every picture (on all cores) and packs them into one atlas.</summary>
+    public static GameArt Paint()
+    {
+        var clock = Stopwatch.StartNew();
+        var recipes = Recipes();
+        var textures = new Texture[recipes.Count];
+        // A few workers take the next recipe from a shared counter, the slowest recipes first, so no
+        // core sits idle at the end behind one long picture. (Parallel.For costs some 20 ms more to
+        // start up cold, and this runs once, at start-up.)
+        int next = -1;
+        var workers = new Task[Math.Clamp(Environment.ProcessorCount, 1, MaxWorkers)];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            workers[w] = Task.Run(() =>
+            {
+                for (int i = Interlocked.Increment(ref next); i < recipes.Count; i = Interlocked.Increment(ref next))
+                {
+                    var recipe = recipes[i];
+                    var canvas = recipe.Canvas();
+                    recipe.Paint(canvas);
+                    textures[i] = canvas.ToTexture(recipe.Name);
+                }
+            });
+        }
+        Task.WaitAll(workers);
+        var atlas = TextureAtlas.Pack(
+            recipes.Select((r, i) => new TextureAtlasEntry(r.Name, textures[i], r.PixelsPerUnit, r.Pivot)), name: "art");
+        return new GameArt(atlas, clock.Elapsed);
+    }
+
+    internal static string RoomName(int doorMask) => $"Room{doorMask:00}";
+
+    // In order of how long each takes to paint, slowest first, so the workers finish together.
+    internal static IReadOnlyList<ArtRecipe> Recipes()
+    {
+        const float world = WorldPixelsPerUnit, ui = UiPixelsPerUnit;
+        var list = new List<ArtRecipe>
+        {
+            new("StampComplete", StampPainter.Width, StampPainter.Height, ui, StampPainter.Complete),
+            new("Panel", UiPainter.PanelWidth, UiPainter.PanelHeight, ui, UiPainter.Panel),
+            new("StampFailed", StampPainter.Width, StampPainter.Height, ui, StampPainter.Failed),
+        };
+        var floor = new Lazy<Canvas>(RoomPainter.Floor, LazyThreadSafetyMode.ExecutionAndPublication);
+        for (int mask = 0; mask < 16; mask++)
+        {
+            int m = mask;
+            list.Add(new(RoomName(m), RoomPainter.Size, RoomPainter.Size, world, c => RoomPainter.Room(c, m)) { Background = () => floor.Value.Clone() });
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            int k = i;
+            list.Add(new("Mark" + k, MarkPainter.Width, MarkPainter.Height, ui, c => MarkPainter.Mark(c, k)));
+        }
+        for (int i = 0; i < DoorPainter.Names.Length; i++)
+        {
+            int k = i;
+            list.Add(new("Door" + DoorPainter.Names[k], DoorPainter.Width, DoorPainter.Height, world, c => DoorPainter.Door(c, k)));
+        }
+        list.Add(new("Robot", RobotPainter.Size, RobotPainter.Size, world, RobotPainter.Robot));
+        for (int i = 0; i < GarbagePainter.Names.Length; i++)
+        {
+            int k = i;
+            list.Add(new("Garbage" + GarbagePainter.Names[k], GarbagePainter.Size, GarbagePainter.Size, world, c => GarbagePainter.Garbage(c, k)));
+        }
+        list.Add(new("RedBlock", BlockPainter.TileSize, BlockPainter.TileSize, world, BlockPainter.RedBlock));
+        for (int i = 0; i < 4; i++)
+        {
+            int k = i;
+            list.Add(new("RedBlockArrow" + BlockPainter.DirectionNames[k], BlockPainter.ArrowSize, BlockPainter.ArrowSize, world, c => BlockPainter.Arrow(c, k)));
+        }
+        list.Add(new("BoardTile", BoardPainter.Size, BoardPainter.Size, world, BoardPainter.BoardTile));
+
+        list.Add(new("ButtonBase", UiPainter.ButtonSize, UiPainter.ButtonSize, ui, UiPainter.ButtonBase));
+        Icon("IconPlay", IconPainter.Play);
+        Icon("IconPause", IconPainter.Pause);
+        Icon("IconRestart", IconPainter.Restart);
+        Icon("IconBack", IconPainter.Back);
+        Icon("IconHint", IconPainter.Hint);
+        Icon("IconNext", IconPainter.Next);
+        Icon("IconBattery", IconPainter.Battery);
+        Icon("IconGarbage", IconPainter.Garbage);
+        Icon("IconCheck", IconPainter.Check);
+        Icon("IconCross", IconPainter.Cross);
+        list.Add(new("BarFrame", UiPainter.BarFrameWidth, UiPainter.BarFrameHeight, ui, UiPainter.BarFrame));
+        list.Add(new("BarFill", UiPainter.BarFillWidth, UiPainter.BarFillHeight, ui, UiPainter.BarFill));
+        list.Add(new("HintGlow", UiPainter.GlowSize, UiPainter.GlowSize, ui, UiPainter.HintGlow));
+        list.Add(new("White", UiPainter.WhiteSize, UiPainter.WhiteSize, ui, UiPainter.White));
+        return list;
+
+        void Icon(string name, Action<Canvas> paint) => list.Add(new(name, IconPainter.Size, IconPainter.Size, ui, paint));
+    }
+
+    private static int Check(int value, int count) =>
+        (uint)value < (uint)count ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"expected 0 to {count - 1}");
+}

@@ -1,0 +1,87 @@
+using System.Runtime.CompilerServices;
+using Sweepway.Engine.Rendering;
+
+namespace Sweepway.Game.Content.Art;
+
+/// <summary>
+/// Every colour the art uses, so the pictures share one look: cream floors, slate walls, a deep navy
+/// board, white plates and buttons that the game tints, and a few saturated accents.
+/// </summary>
+internal static class Palette
+{
+    // Board behind the rooms.
+    public static readonly ColorF Board = Hex(0x2C374D);
+    public static readonly ColorF BoardPanel = Hex(0x323F57);
+    public static readonly ColorF BoardPanelTop = Hex(0x37455F);
+
+    // Room floor tiles and walls.
+    public static readonly ColorF FloorLight = Hex(0xF6EEDF);
+    public static readonly ColorF FloorDark = Hex(0xEEE2CD);
+    public static readonly ColorF FloorGrout = Hex(0xDCCBB0);
+    public static readonly ColorF WallTop = Hex(0x7686A6);
+    public static readonly ColorF WallLight = Hex(0x95A3BF);
+    public static readonly ColorF WallEdge = Hex(0x46536E);
+    public static readonly ColorF WallShadow = Hex(0x2A2F45, 0.22f);
+
+    // Door plates: light so the game's grey, red and yellow-green tints show; symbols charcoal.
+    public static readonly ColorF PlateTop = Hex(0xFFFFFF);
+    public static readonly ColorF PlateBottom = Hex(0xE9ECF1);
+    public static readonly ColorF PlateOutline = Hex(0x868E9C);
+    public static readonly ColorF Charcoal = Hex(0x2A2E37);
+
+    // Robot.
+    public static readonly ColorF RobotBody = Hex(0xF8F9FB);
+    public static readonly ColorF RobotBodyShade = Hex(0xD3D9E2);
+    public static readonly ColorF RobotRim = Hex(0x9AA4B4);
+    public static readonly ColorF RobotBumper = Hex(0x3C4352);
+    public static readonly ColorF RobotLid = Hex(0xE7EBF1);
+    public static readonly ColorF RobotEye = Hex(0x38D0F0);
+    public static readonly ColorF RobotLed = Hex(0x4CD67A);
+
+    // Garbage.
+    public static readonly ColorF Fish = Hex(0x4C9FE0);
+    public static readonly ColorF FishBelly = Hex(0xA8DCF7);
+    public static readonly ColorF FishFin = Hex(0x2F7BC0);
+    public static readonly ColorF Banana = Hex(0xFFD447);
+    public static readonly ColorF BananaShade = Hex(0xE9AE1A);
+    public static readonly ColorF Apple = Hex(0xE8434F);
+    public static readonly ColorF AppleShade = Hex(0xB92B3C);
+    public static readonly ColorF Leaf = Hex(0x5DBB4A);
+    public static readonly ColorF Stem = Hex(0x7A5233);
+
+    // Red block.
+    public static readonly ColorF Red = Hex(0xE5434F);
+    public static readonly ColorF RedLight = Hex(0xF06873);
+    public static readonly ColorF RedDark = Hex(0xB92E3E);
+
+    // Result panel.
+    public static readonly ColorF Gold = Hex(0xFFCB3D);
+    public static readonly ColorF GoldLight = Hex(0xFFE58A);
+    public static readonly ColorF GoldDark = Hex(0xE79A12);
+    public static readonly ColorF Bronze = Hex(0xD7A06B);
+    public static readonly ColorF BronzeDark = Hex(0xA97446);
+    public static readonly ColorF SlotLight = Hex(0xDCE0E7);
+    public static readonly ColorF SlotDark = Hex(0xB9C0CB);
+    public static readonly ColorF Broken = Hex(0x9CA3AF);
+    public static readonly ColorF StampGreen = Hex(0x22A05A);
+    public static readonly ColorF StampRed = Hex(0xDD3344);
+    public static readonly ColorF PanelTop = Hex(0xFFFFFF);
+    public static readonly ColorF PanelBottom = Hex(0xF1F3F7);
+    public static readonly ColorF PanelEdge = Hex(0xD5DAE2);
+    public static readonly ColorF BarTrack = Hex(0xD9DEE6);
+    public static readonly ColorF BarTrackShade = Hex(0xC4CAD4);
+    public static readonly ColorF HintGlow = Hex(0xC3EF4A);
+
+    // Shared.
+    public static readonly ColorF White = Hex(0xFFFFFF);
+    public static readonly ColorF Shadow = Hex(0x141A2A, 0.35f);
+
+    /// <summary>An opaque colour from 0xRRGGBB, or with the given alpha.</summary>
+    public static ColorF Hex(int rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+
+    /// <summary>Blends from a (t = 0) to b (t = 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ColorF Mix(ColorF a, ColorF b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Sweepway.Game.Prefs;
+
+/// <summary>
+/// Every key the game keeps in the preference store, with its type and what a missing key reads as.
+/// A key is only ever read with the type it is written with; a missing key reads 0 (integer) or 0.0 (float).
+/// Float switches hold exactly 1.0 (on) or 0.0 (off).
+/// </summary>
+public static class PrefKeys
+{
+    // Sound settings: written with defaults on the first start, changed by the options, applied every frame.
+
+    /// <summary>Integer, missing 0: 1 once the default sound settings have been written; anything else is a first start.</summary>
+    public const string FirstStartA = "FirstStartA";
+    /// <summary>Float 0..1, missing 0.0, first start 1: volume of the music source.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>Float 0..1, missing 0.0, first start 1: volume of the effects source.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>Float 0..1, missing 0.0, first start 1: volume of the voice source.</summary>
+    public const string VoiceVolume = "VoiceVolume";
+    /// <summary>Float switch, missing 0.0, first start 0: 1.0 mutes voice, effects and (unless MuteMusic says otherwise) music.</summary>
+    public const string MuteAll = "MuteAll";
+    /// <summary>Float switch, missing 0.0, first start 0: 1.0 mutes the level music but not the menu music; 0.0 unmutes it.</summary>
+    public const string MuteMusic = "MuteMusic";
+
+    // Flags that components without references to each other read, most rewritten every frame.
+
+    /// <summary>Integer, missing 0, rewritten every frame: not 0 while the options panel is shown.</summary>
+    public const string OptionOn = "OptionOn";
+    /// <summary>Integer, missing 0, rewritten every frame: not 0 while the tutorial level runs.</summary>
+    public const string TutorialOn = "TutorialOn";
+    /// <summary>Integer, missing 0: 1 when the level scene is a restart of the same level, 0 for a fresh entry.</summary>
+    public const string Reset = "Reset";
+    /// <summary>Integer, missing 0: written 0 by a restart, read by nothing.</summary>
+    public const string CountReset = "CountReset";
+
+    // Hint timer, shared by all levels.
+
+    /// <summary>Float seconds, missing 0.0: play time towards the next hint; full at 40, 0 after a hint is used.</summary>
+    public const string HintCount = "HintCount";
+
+    // The one stored room layout (no level number in these keys).
+
+    /// <summary>Float, missing 0.0: the camera's orthographic size.</summary>
+    public const string Scale = "Scale";
+    /// <summary>Float, missing 0.0: the camera's world x.</summary>
+    public const string CameraPositionX = "CameraPositionX";
+    /// <summary>Float, missing 0.0: the camera's world y.</summary>
+    public const string CameraPositionY = "CameraPositionY";
+
+    // Progress.
+
+    /// <summary>Integer, missing 0: the chapter whose pages the level page shows.</summary>
+    public const string Chapter = "Chapter";
+
+    /// <summary>Float, missing 0.0: world x of board child i ("RoomPositionX12" for 12).</summary>
+    public static string RoomPositionX(int i) => "RoomPositionX" + Number(i);
+
+    /// <summary>Float, missing 0.0: world y of board child i ("RoomPositionY12" for 12).</summary>
+    public static string RoomPositionY(int i) => "RoomPositionY" + Number(i);
+
+    /// <summary>
+    /// Integer, missing 0: best mark of level l (0..19) of level page p; 0 never finished, 2..4 failed, 5..7 passed, 8 perfect
+    /// ("BestScorePage1Level7" for page 1, level 7).
+    /// </summary>
+    public static string BestScore(int page, int level) => "BestScorePage" + Number(page) + "Level" + Number(level);
+
+    // Decimal, no leading zeros, no separators, whatever the machine's culture.
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
