@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sweepway.Engine.Rendering;
 
 /// <summary>
@@ -67,6 +69,7 @@ public sealed class TextureAtlas
     // Tries every power-of-two width and keeps the packing with the smallest power-of-two area,
     // the squarer one on a tie: a 4096 x 256 strip and a 1024 x 1024 square hold the same pixels,
     // but the square is kinder to older drivers' size limits; then the wider, for no reason but a fixed answer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int X, int Y)[] ChoosePlacement((int W, int H)[] cells, int maxSize, out int width, out int height)
     {
         if (cells.Length == 0)
@@ -106,6 +109,8 @@ public sealed class TextureAtlas
     }
 
     // Copies the picture to (x, y) and repeats its outermost rows and columns into the padding.
+    // Packing runs once at start-up, before tiered compilation would optimise it: optimise at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blit(Texture source, Texture target, int x, int y, int padding)
     {
         int sw = source.Width, sh = source.Height, tw = target.Width;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sweepway.Engine.Rendering;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal sealed class TextureAtlasSkyline
     public int Height { get; private set; }
 
     /// <summary>Places a rectangle and returns its bottom-left corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (int X, int Y) Place(int w, int h)
     {
         if (w > _width) throw new ArgumentOutOfRangeException(nameof(w), "wider than the strip");
