@@ -41,6 +41,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Sources with a voice on the device now.</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>Whether the device is playing a source now (by the device, not by the game's clock).</summary>
+    public bool IsPlayingOnDevice(SoundSource source) =>
+        _voices.TryGetValue(source, out var voice)
+        && (voice.IsMusic ? RL.IsMusicStreamPlaying(voice.Music) : RL.IsSoundPlaying(voice.Alias));
+
+    /// <summary>How far a looping source's stream has played, in seconds (0 for other sources).</summary>
+    public float StreamPosition(SoundSource source) =>
+        _voices.TryGetValue(source, out var voice) && voice.IsMusic ? RL.GetMusicTimePlayed(voice.Music) : 0f;
+
     /// <inheritdoc />
     public void Play(SoundSource source)
     {

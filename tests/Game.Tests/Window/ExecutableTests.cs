@@ -1,0 +1,56 @@
+namespace Sweepway.Game.Tests.Window;
+
+/// <summary>How the executable answers what it cannot do: a message and an exit code, never a crash.</summary>
+public sealed class ExecutableTests
+{
+    // no display for any of these: a parse that wrongly let an argument through must not open a window
+    private static readonly Dictionary<string, string?> s_noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void WithoutDisplay_ExitsWithAMessage()
+    {
+        var dir = Directory.CreateTempSubdirectory("sweepway-nodisplay-");
+        try
+        {
+            var run = SweepwayProcess.Run(["--frames", "1", "--no-sound", "--prefs", Path.Combine(dir.FullName, "prefs.json")], s_noDisplay);
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("cannot open the window", run.Error);
+            Assert.Contains("DISPLAY", run.Error);
+            Assert.DoesNotContain("Unhandled exception", run.Error);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--size|600", "--size")]
+    [InlineData("--size|100x100", "--size")]
+    [InlineData("--size|wide", "--size")]
+    [InlineData("--frames|zero", "--frames")]
+    [InlineData("--frames|0", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--scene|Nowhere", "--scene")]
+    [InlineData("--scene|99", "--scene")]
+    [InlineData("--prefs|--no-sound", "--prefs")]
+    [InlineData("--screenshot|shot.jpg", "--screenshot")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("check-levels", "check-levels")]
+    public void BadArguments_ExitWithCode2_NamingTheArgument(string args, string named)
+    {
+        var run = SweepwayProcess.Run(args.Split('|'), s_noDisplay);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(named, run.Error);
+        Assert.DoesNotContain("Unhandled exception", run.Error);
+    }
+
+    [Fact]
+    public void Help_ListsEveryOption_AndExitsCleanly()
+    {
+        var run = SweepwayProcess.Run(["--help"], s_noDisplay);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "check-levels" })
+            Assert.Contains(option, run.Output);
+    }
+}

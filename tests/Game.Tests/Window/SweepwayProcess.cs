@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Sweepway.Game.Tests.Window;
+
+/// <summary>Runs the built executable (the one next to this test build) and collects what it printed.</summary>
+internal static class SweepwayProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>The sweepway.dll built with the same configuration as these tests.</summary>
+    public static string ExecutablePath
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory;
+            var root = new DirectoryInfo(here);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Sweepway.slnx"))) root = root.Parent;
+            if (root is null) throw new InvalidOperationException($"no Sweepway.slnx above {here}");
+            // tests/Game.Tests/bin/<configuration>/<framework> mirrors src/Sweepway/bin/<configuration>/<framework>
+            var relative = Path.GetRelativePath(Path.Combine(root.FullName, "tests", "Game.Tests"), here);
+            var dll = Path.Combine(root.FullName, "src", "Sweepway", relative, "sweepway.dll");
+            if (!File.Exists(dll)) throw new InvalidOperationException($"{dll} is not built: build the solution first (dotnet build Sweepway.slnx)");
+            return dll;
+        }
+    }
+
+    /// <summary>Runs sweepway with arguments; environment entries set to null are removed.</summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("sweepway did not start");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"sweepway {string.Join(' ', args)} did not quit within {timeoutSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}
