@@ -15,7 +15,7 @@ internal static class RobotPainter
     public static void Robot(Canvas c)
     {
         var body = Shape.Circle(Centre, Radius);
-        c.Shadow(body, blur: 5, offset: new(0.8f, -1.6f));
+        c.Shadow(body, blur: 4, offset: new(1, -2), colour: Palette.Shadow.WithAlpha(0.45f));
 
         // Side brushes at the front corners, under the body so only the bristles show.
         foreach (float side in new[] { 1f, -1f })
@@ -23,8 +23,8 @@ internal static class RobotPainter
             var hub = Centre + (Radius - 3.5f) * Direction(38 * side);
             for (int k = 0; k < 3; k++)
             {
-                var tip = hub + 6.5f * Direction(38 * side + side * (k * 120 + 20));
-                c.Fill(Shape.Line(hub, tip, 1.4f), Palette.RobotRim);
+                var tip = hub + 7.5f * Direction(38 * side + side * (k * 120 + 20));
+                c.Fill(Shape.Line(hub, tip, 1.5f), Palette.Mix(Palette.RobotRim, Palette.RobotBumper, 0.4f));
             }
             c.Fill(Shape.Circle(hub, 2.2f), Palette.RobotBumper);
         }

@@ -10,7 +10,7 @@ namespace Sweepway.Game.Tests.Content.Art;
 /// SWEEPWAY_ART_DUMP, so the art can be looked at as a player sees it. Without the variable it
 /// still checks that the composed screens come out as a player should see them.
 /// </summary>
-public class ArtDumpTests
+public class ArtDumpTests(GameArtFixture fixture) : IClassFixture<GameArtFixture>
 {
     private const float ScreenPixelsPerUnit = 62;
     private static readonly ColorF Grey = new Color32(194, 194, 194).ToColorF();
@@ -20,7 +20,7 @@ public class ArtDumpTests
     [Fact]
     public void LevelMockUp_ShowsRoomsOverTheBoard_AndTintedDoors()
     {
-        var art = GameArt.Paint();
+        var art = fixture.Art;
 
         var (screen, doorCentre) = LevelMockUp(art);
 
@@ -50,7 +50,7 @@ public class ArtDumpTests
     [Fact]
     public void Atlas_EncodesAsOnePngOfItsSize()
     {
-        var art = GameArt.Paint();
+        var art = fixture.Art;
 
         var png = PngEncoder.Encode(art.Atlas);
 
