@@ -1,0 +1,87 @@
+using System.Runtime.CompilerServices;
+
+namespace Sweepway.Game.Content.Sound;
+
+/// <summary>Whole-buffer steps used after mixing.</summary>
+internal static class Dsp
+{
+    public static double Hz(double midiNote) => 440.0 * Math.Pow(2, (midiNote - 69) / 12.0);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float Peak(ReadOnlySpan<float> s)
+    {
+        float peak = 0;
+        foreach (float v in s) peak = Math.Max(peak, Math.Abs(v));
+        return peak;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float v in s) sum += (double)v * v;
+        return s.Length == 0 ? 0 : Math.Sqrt(sum / s.Length);
+    }
+
+    /// <summary>Takes away the average, so the speaker sits at rest between sounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void RemoveDc(Span<float> s)
+    {
+        double sum = 0;
+        foreach (float v in s) sum += v;
+        float mean = (float)(sum / Math.Max(1, s.Length));
+        for (int i = 0; i < s.Length; i++) s[i] -= mean;
+    }
+
+    /// <summary>Scales to a peak level.</summary>
+    public static void Normalise(Span<float> s, float peak)
+    {
+        float max = Peak(s);
+        if (max <= 0) return;
+        Scale(s, peak / max);
+    }
+
+    /// <summary>Scales towards a loudness (RMS) but never above a peak, so quiet and busy pieces sit level.</summary>
+    public static void Level(Span<float> s, double rms, float peak)
+    {
+        double now = Rms(s);
+        float max = Peak(s);
+        if (now <= 0 || max <= 0) return;
+        Scale(s, (float)Math.Min(rms / now, peak / max));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Scale(Span<float> s, float gain)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] *= gain;
+    }
+
+    /// <summary>Short fades at both ends of a one-shot, so it cannot start or stop on a jump.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void FadeEnds(Span<float> s, int rate, double fadeIn, double fadeOut)
+    {
+        int a = Math.Min(s.Length, (int)(fadeIn * rate)), b = Math.Min(s.Length, (int)(fadeOut * rate));
+        for (int i = 0; i < a; i++) s[i] *= Envelope.Smooth((float)i / a);
+        for (int i = 0; i < b; i++) s[s.Length - 1 - i] *= Envelope.Smooth((float)i / b);
+    }
+
+    /// <summary>One-pole low-pass in place: a gentle 6 dB per octave roll-off above the cutoff.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void LowPass(Span<float> s, int rate, double cutoff)
+    {
+        float a = (float)(1 - Math.Exp(-2 * Math.PI * cutoff / rate)), y = 0;
+        for (int i = 0; i < s.Length; i++) s[i] = y += a * (s[i] - y);
+    }
+
+    /// <summary>One-pole high-pass in place: keeps rumble and offset out of noise sounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void HighPass(Span<float> s, int rate, double cutoff)
+    {
+        float a = (float)(1 - Math.Exp(-2 * Math.PI * cutoff / rate)), low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            low += a * (s[i] - low);
+            s[i] -= low;
+        }
+    }
+}

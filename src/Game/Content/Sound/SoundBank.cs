@@ -1,0 +1,106 @@
+using Sweepway.Engine.Audio;
+
+namespace Sweepway.Game.Content.Sound;
+
+/// <summary>
+/// Every sound the game plays, synthesised from the recipes beside this class (no audio files ship with the game),
+/// as the audio manager's three lists. <see cref="Create()"/> returns at once and renders on the thread pool: the
+/// voice lines and effects take a few tens of milliseconds, the music longer (or a moment when it is read back from
+/// the cache). Each list waits for its render only if read before it is done, so create the bank first thing,
+/// before the window opens, and the first scene rarely waits at all.
+/// Each clip is made once: the entries and their clips stay the same objects for the life of the bank.
+/// </summary>
+public sealed class SoundBank
+{
+    /// <summary>Samples per second of every clip.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Index of the menu music "Main" in the music list.</summary>
+    public const int MenuMusic = 5;
+
+    private readonly Task<IReadOnlyList<SoundEntry>> _voice, _effects;
+    private readonly ClipCache? _cache;
+    private int _groupsFromCache;
+
+    private SoundBank(ClipCache? cache)
+    {
+        _cache = cache;
+        _voice = Task.Run(() => Load("voice", RenderVoice));
+        _effects = Task.Run(() => Load("effects", RenderEffects));
+        MusicReady = Task.Run(LoadMusic);
+        Ready = Task.WhenAll(_voice, _effects, MusicReady);
+    }
+
+    /// <summary>The robot's voice lines: every family with its numbered variants ("Run_01" to "Run_011"), for the voice source.</summary>
+    public IReadOnlyList<SoundEntry> Voice => _voice.GetAwaiter().GetResult();
+
+    /// <summary>The effects in the order "Click", "Connect", "HintConnect", "Disconnect", "Complete", "GameOver", "Stamp", "Vacuum".</summary>
+    public IReadOnlyList<SoundEntry> Effects => _effects.GetAwaiter().GetResult();
+
+    /// <summary>The music list: "Level0-19", "Level20-39", "Level40-59", "Level60-79", "Level80-100", then "Main".</summary>
+    public IReadOnlyList<SoundEntry> Music => MusicReady.GetAwaiter().GetResult();
+
+    /// <summary>Completes with the music list once every track is rendered or read from the cache.</summary>
+    public Task<IReadOnlyList<SoundEntry>> MusicReady { get; }
+
+    /// <summary>Completes when all three lists are ready.</summary>
+    public Task Ready { get; }
+
+    /// <summary>True once <see cref="Music"/> can be read without waiting.</summary>
+    public bool IsMusicReady => MusicReady.IsCompletedSuccessfully;
+
+    /// <summary>How many of the eight cached groups (voice, effects, six tracks) were read back rather than rendered.</summary>
+    internal int GroupsFromCache => Volatile.Read(ref _groupsFromCache);
+
+    /// <summary>Starts building the bank, keeping rendered clips in the user's cache folder between runs.</summary>
+    public static SoundBank Create() => Create(ClipCache.DefaultFolder());
+
+    /// <summary>Starts building the bank, with rendered clips kept in a folder between runs, or never kept when it is null.</summary>
+    public static SoundBank Create(string? cacheFolder) => new(cacheFolder is null ? null : new ClipCache(cacheFolder));
+
+    private static (string Name, float[] Samples)[] RenderVoice()
+    {
+        var names = VoiceRecipes.Names
+            .SelectMany(family => Enumerable.Range(1, VoiceRecipes.Variants).Select(n => (family, n)))
+            .ToArray();
+        var voice = new (string, float[])[names.Length];
+        Parallel.For(0, names.Length, i =>
+        {
+            var (family, n) = names[i];
+            // "Run_0" and 11 make "Run_011": the game appends the number to the family's text.
+            voice[i] = (family + n, VoiceRecipes.Render(family, n, SampleRate));
+        });
+        return voice;
+    }
+
+    private static (string Name, float[] Samples)[] RenderEffects()
+    {
+        var effects = new (string, float[])[EffectRecipes.All.Count];
+        Parallel.For(0, effects.Length, i => effects[i] = (EffectRecipes.All[i].Name, EffectRecipes.All[i].Render(SampleRate)));
+        return effects;
+    }
+
+    private async Task<IReadOnlyList<SoundEntry>> LoadMusic()
+    {
+        var tracks = await Task.WhenAll(MusicRecipes.All.Select(recipe =>
+            Task.Run(() => Load("music-" + recipe.Name, () => [(recipe.Name, MusicComposer.Render(recipe, SampleRate))]))));
+        return tracks.Select(t => t[0]).ToArray();
+    }
+
+    /// <summary>A group of clips from the cache, or rendered (and then cached) when the cache has none for this build.</summary>
+    private IReadOnlyList<SoundEntry> Load(string group, Func<(string Name, float[] Samples)[]> render)
+    {
+        var clips = _cache?.TryRead(group, SampleRate);
+        if (clips is not null)
+        {
+            Interlocked.Increment(ref _groupsFromCache);
+        }
+        else
+        {
+            clips = render();
+            foreach (var (_, samples) in clips) ClipCache.Quantise(samples);
+            _cache?.Write(group, SampleRate, clips);
+        }
+        return clips.Select(c => new SoundEntry(c.Name, new AudioClip(c.Name, c.Samples, SampleRate))).ToArray();
+    }
+}
