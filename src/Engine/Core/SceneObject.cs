@@ -153,7 +153,7 @@ public sealed class SceneObject
             Rotation = worldRot;
             Position = worldPos;
         }
-        RefreshActive();
+        RefreshActiveTree();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -163,7 +163,13 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        RefreshActive();
+        RefreshActiveTree();
+    }
+
+    // the whole subtree is active before any OnCreate runs, so a panel's OnCreate finds its children
+    private void RefreshActiveTree()
+    {
+        using (Game.BeginBuild()) RefreshActive();
     }
 
     internal void RefreshActive()
