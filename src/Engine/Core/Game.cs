@@ -148,7 +148,7 @@ public sealed class Game
 
     private void EndBuild()
     {
-        if (--_buildDepth > 0) return;
+        if (--_buildDepth > 0 || _pendingCreate.Count == 0) return;
         // hierarchy order: sort the waiting components by their objects' place in the tree
         var waiting = _pendingCreate.ToArray();
         _pendingCreate.Clear();
@@ -244,6 +244,7 @@ public sealed class Game
     /// </summary>
     public void Tick()
     {
+        Routines.BeginTick();
         Input.Latch(InputSource.Poll(), ScreenHeight);
         Ui.ProcessInput();
 

@@ -14,6 +14,7 @@ public sealed class Routine
     /// <summary>The component that runs it; the routine ends with it.</summary>
     public Component Owner { get; }
     internal IEnumerator Steps { get; }
+    internal long StartedInTick { get; init; }
     /// <summary>True once the iterator ended or was stopped.</summary>
     public bool IsFinished { get; internal set; }
 

@@ -7,17 +7,21 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _snapshot = new();
+    private long _tick;
 
     /// <summary>How many routines are running.</summary>
     public int Count => _running.Count;
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, steps) { StartedInTick = _tick };
         if (!Step(routine)) routine.IsFinished = true;
         else _running.Add(routine);
         return routine;
     }
+
+    // a routine started earlier in this tick already took its first step inside StartRoutine
+    internal void BeginTick() => _tick++;
 
     internal void ResumeAll()
     {
@@ -26,7 +30,7 @@ public sealed class RoutineRunner
         foreach (var r in _snapshot)
         {
             if (r.IsFinished || r.Owner.IsDestroyed) { r.IsFinished = true; continue; }
-            if (!r.Owner.Owner.ActiveInHierarchy) continue;
+            if (!r.Owner.Owner.ActiveInHierarchy || r.StartedInTick == _tick) continue;
             if (!Step(r)) r.IsFinished = true;
         }
         _running.RemoveAll(r => r.IsFinished || r.Owner.IsDestroyed);
