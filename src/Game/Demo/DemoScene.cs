@@ -11,7 +11,7 @@ namespace Sweepway.Game.Demo;
 /// <summary>
 /// A scene that works every part of the engine from end to end, in the window as in tests: a camera over a floor,
 /// two boxes (the blue one can be dragged and turns red while it touches the green one), an arrow turned a quarter
-/// turn to the left, and a canvas with a button that clicks, a slider for the click's volume, and three pages.
+/// turn to the left, and a canvas with a button that clicks, a slider for the click's volume, and three pages. Escape quits.
 /// </summary>
 public static class DemoScene
 {
@@ -59,6 +59,7 @@ public static class DemoScene
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = 5f;
         cam.Background = Background;
+        camera.AddComponent<DemoEscape>();
 
         var floor = game.CreateObject("Floor");
         floor.Position = new Vector3(0f, 2f, 1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
+using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Demo;
@@ -71,6 +72,14 @@ public sealed class DemoSceneTests
 
         Assert.Equal(0.8f, Object("ClickButton").GetComponent<SoundSource>()!.Volume, 2);
         Assert.Contains("Click volume: 80 %", _host.Renderer.Last!.Texts);
+    }
+
+    [Fact]
+    public void Escape_Quits()
+    {
+        _host.Input.Tap(Key.Escape);
+        _host.Step();
+        Assert.True(_host.Game.QuitRequested);
     }
 
     [Theory]
