@@ -34,7 +34,7 @@ public sealed class PhysicsWorld
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int PairCount => _previous.Count;
+    public int PairCount => _current.Count;
 
     /// <summary>The object that received the current press, if any.</summary>
     public SceneObject? PressTarget => _pressTarget;
