@@ -1,4 +1,5 @@
 using Sweepway.Engine.Core;
+using Sweepway.Engine.Physics;
 using Sweepway.Engine.Tests.Support;
 
 namespace Sweepway.Engine.Tests.Core;
@@ -112,10 +113,10 @@ public class LifecycleTests
             case "Frame": maker.WhenFrame = _ => Make(); break;
             case "Routine": maker.StartRoutine(Later(Make)); break;
             case "Trigger":
-                maker.Owner.AddComponent(new Physics.Collider { IsTrigger = true });
+                maker.Owner.AddComponent(new Collider { IsTrigger = true });
                 maker.WhenTriggerBegin = (_, _) => Make();
                 var other = _game.CreateObject("Other");
-                other.AddComponent(new Physics.Collider { IsTrigger = true });
+                other.AddComponent(new Collider { IsTrigger = true });
                 break;
         }
 
