@@ -1,0 +1,21 @@
+using Sweepway.Game.Content.Sound;
+
+namespace Sweepway.Game.Tests.Content.Sound;
+
+/// <summary>One bank for all sound tests, rendered without a cache so every clip comes from its recipe.</summary>
+public sealed class SoundBankFixture
+{
+    public SoundBankFixture()
+    {
+        Bank = SoundBank.Create(cacheFolder: null);
+        Bank.Ready.GetAwaiter().GetResult();
+    }
+
+    public SoundBank Bank { get; }
+}
+
+[CollectionDefinition(Name)]
+public sealed class SoundBankCollection : ICollectionFixture<SoundBankFixture>
+{
+    public const string Name = "Sound bank";
+}

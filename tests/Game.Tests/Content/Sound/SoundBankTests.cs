@@ -1,0 +1,154 @@
+using Sweepway.Engine.Audio;
+using Sweepway.Game.Content.Sound;
+
+namespace Sweepway.Game.Tests.Content.Sound;
+
+[Collection(SoundBankCollection.Name)]
+public class SoundBankTests(SoundBankFixture fixture)
+{
+    private readonly SoundBank _bank = fixture.Bank;
+
+    public static TheoryData<string, string> AllSounds() => GameSounds.AllAsData();
+
+    private IReadOnlyList<SoundEntry> ListOf(string list) => list switch
+    {
+        GameSounds.Voice => _bank.Voice,
+        GameSounds.Music => _bank.Music,
+        _ => _bank.Effects,
+    };
+
+    private AudioClip ClipOf(string list, string name) => ListOf(list).Single(e => e.Name == name).Clip;
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void EveryNameTheGamePlays_IsInItsListExactlyOnce(string list, string name)
+    {
+        var matches = ListOf(list).Where(e => e.Name == name).ToList();
+        var entry = Assert.Single(matches);
+        Assert.Equal(name, entry.Clip.Name);
+        Assert.Equal(1f, entry.Volume);
+        Assert.Equal(1f, entry.Pitch);
+    }
+
+    [Fact]
+    public void Lists_HoldNothingButTheGamesSounds()
+    {
+        Assert.Equal(GameSounds.VoiceNames.Order(), _bank.Voice.Select(e => e.Name).Order());
+        Assert.Equal(GameSounds.EffectNames, _bank.Effects.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void MusicList_HasTheLevelTracksInOrderThenTheMenuMusicAsEntryFive()
+    {
+        Assert.Equal(GameSounds.MusicNames, _bank.Music.Select(e => e.Name));
+        Assert.Equal("Main", _bank.Music[SoundBank.MenuMusic].Name);
+    }
+
+    [Fact]
+    public void Clips_StayTheSameObjectsOnEveryRead()
+    {
+        // The menus compare the music source's clip with entry 5's clip by reference.
+        Assert.Same(_bank.Music[5].Clip, _bank.Music[5].Clip);
+        Assert.Same(_bank.Music, _bank.Music);
+        Assert.Same(_bank.Voice[0].Clip, _bank.Voice[0].Clip);
+        Assert.Same(_bank.Effects[0].Clip, _bank.Effects[0].Clip);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Clip_IsAudibleAndNeverClips(string list, string name)
+    {
+        var clip = ClipOf(list, name);
+        var s = clip.Samples;
+        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
+        Assert.All(s, v => Assert.True(float.IsFinite(v)));
+        float peak = s.Max(Math.Abs);
+        Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.True(Rms(s) > 0.02, $"{name} RMS {Rms(s):F4} is too quiet");
+        // A limiter or a hard clip shows as samples pinned at the peak; a real waveform only touches it.
+        Assert.True(LongestRunAtPeak(s, peak) <= 2, $"{name} sits at its peak for {LongestRunAtPeak(s, peak)} samples");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Clip_RestsOnZero(string list, string name)
+    {
+        var s = ClipOf(list, name).Samples;
+        Assert.True(Math.Abs(s.Average(v => (double)v)) < 0.005, $"{name} has a DC offset");
+        if (list == GameSounds.Music) return; // music loops; its ends meet each other instead
+        Assert.True(Math.Abs(s[0]) < 0.01 && Math.Abs(s[^1]) < 0.01, $"{name} starts or ends on a jump");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Clip_HasALengthFitForItsUse(string list, string name)
+    {
+        float seconds = ClipOf(list, name).Length;
+        var (shortest, longest) = (list, name) switch
+        {
+            (GameSounds.Music, _) => (30f, 120f),
+            (_, "Click") => (0.005f, 0.1f),
+            (_, "Complete" or "GameOver") => (1.5f, 2.5f),
+            (GameSounds.Effects, _) => (0.05f, 3f),
+            _ => (0.15f, 1.5f),
+        };
+        Assert.InRange(seconds, shortest, longest);
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicTracks))]
+    public void MusicTrack_LoopsWithoutAJump(string name)
+    {
+        var s = ClipOf(GameSounds.Music, name).Samples;
+        var steps = new float[s.Length - 1];
+        for (int i = 0; i < steps.Length; i++) steps[i] = Math.Abs(s[i + 1] - s[i]);
+        Array.Sort(steps);
+        float usual = steps[(int)(steps.Length * 0.999)];
+        float seam = Math.Abs(s[0] - s[^1]);
+        Assert.True(seam <= usual, $"{name}: the loop jumps by {seam:F4}, a normal step is at most {usual:F4}");
+        // And the music keeps playing into the seam instead of fading out before the restart.
+        int halfSecond = SoundBank.SampleRate / 2;
+        Assert.True(Rms(s.AsSpan(s.Length - halfSecond)) > 0.3 * Rms(s), $"{name} goes quiet before it loops");
+    }
+
+    public static TheoryData<string> MusicTracks() => new(GameSounds.MusicNames);
+
+    [Theory]
+    [MemberData(nameof(VoiceFamilies))]
+    public void VoiceVariants_AllSoundDifferent(string family)
+    {
+        var variants = Enumerable.Range(1, 11).Select(n => ClipOf(GameSounds.Voice, family + n).Samples).ToList();
+        for (int a = 0; a < variants.Count; a++)
+            for (int b = a + 1; b < variants.Count; b++)
+                Assert.False(variants[a].AsSpan().SequenceEqual(variants[b]), $"{family}{a + 1} and {family}{b + 1} are the same");
+    }
+
+    public static TheoryData<string> VoiceFamilies() => new(GameSounds.VoiceFamilies);
+
+    [Fact]
+    public void Rendering_IsTheSameOnEveryStart()
+    {
+        var again = SoundBank.Create(cacheFolder: null);
+        Assert.True(again.Voice.Zip(_bank.Voice).All(p => p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples)));
+        Assert.True(again.Effects.Zip(_bank.Effects).All(p => p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples)));
+        Assert.True(again.Music[1].Clip.Samples.AsSpan().SequenceEqual(_bank.Music[1].Clip.Samples));
+    }
+
+    private static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float v in s) sum += (double)v * v;
+        return Math.Sqrt(sum / s.Length);
+    }
+
+    private static int LongestRunAtPeak(float[] s, float peak)
+    {
+        int longest = 0, run = 0;
+        foreach (float v in s)
+        {
+            run = Math.Abs(v) >= peak * 0.9999f ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
+    }
+}
