@@ -26,6 +26,9 @@ public sealed class Test : Component
     public Vector3 pre_Position;
     public bool collider_on;
     public bool collider_room_on;
+    // The engine does not push overlapping bodies apart, so a contact is first seen one frame after the move that
+    // made the rooms overlap; the place where the room touched the other is where it lay before that move.
+    private Vector3 _framePosition;
 
     /// <summary>The room's body (for tests and the checker).</summary>
     public Body Body => m_rigidBode2D;
@@ -37,6 +40,7 @@ public sealed class Test : Component
         Level = Game.FindWithTag("Level");
         realPosition = Owner.Position;
         pre_Position = Owner.Position;
+        _framePosition = Owner.Position;
         m_rigidBode2D = Owner.GetComponent<Body>()!;
         Game.AudioManager()?.PlayRandom("Begin_0");
         _ = Level;
@@ -44,6 +48,7 @@ public sealed class Test : Component
 
     protected override void OnFrame()
     {
+        _framePosition = Owner.Position;
         if (!staticRoom) PhysicsCollision();
     }
 
@@ -102,7 +107,7 @@ public sealed class Test : Component
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (contact.OtherObject.Tag == "room" && m_rigidBode2D.Type == BodyType.Dynamic) enterColliderRoom = Owner.Position;
+        if (contact.OtherObject.Tag == "room" && m_rigidBode2D.Type == BodyType.Dynamic) enterColliderRoom = _framePosition;
     }
 
     protected override void OnContactStay(Contact contact)
