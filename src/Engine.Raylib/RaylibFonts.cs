@@ -19,11 +19,16 @@ public sealed class RaylibFonts : IDisposable
         0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2606, 0x2713, 0x2715, 0x2716,
     ];
 
-    private readonly Dictionary<int, Font> _bySize = new();
+    // sizes follow the window's scale, so a window being resized would load a new set every frame without a limit
+    private const int KeptSizes = 24;
+
+    private readonly Dictionary<int, (Font Font, long LastUsed)> _bySize = new();
+    private readonly List<Font> _retired = new();
     private readonly HashSet<int> _codepoints = new();
     private readonly TextWriter _log;
     private string? _path;
     private int[] _codepointArray = [];
+    private long _frame;
 
     /// <summary>Finds the font file (or notes that the built-in font will be used).</summary>
     public RaylibFonts(TextWriter log, string? path = null)
@@ -43,13 +48,37 @@ public sealed class RaylibFonts : IDisposable
     /// <summary>True when text is drawn with a TrueType font.</summary>
     public bool HasTrueType => _path is not null;
 
+    /// <summary>Sizes loaded now.</summary>
+    public int LoadedSizes => _bySize.Count;
+
+    /// <summary>
+    /// Called before a frame is drawn: fonts are unloaded only here, because the quads of text drawn earlier in a
+    /// frame still refer to their font's texture until the frame ends.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        foreach (var font in _retired) RL.UnloadFont(font);
+        _retired.Clear();
+        if (_bySize.Count <= KeptSizes) return;
+        foreach (var size in _bySize.OrderBy(p => p.Value.LastUsed).Take(_bySize.Count - KeptSizes).Select(p => p.Key).ToList())
+        {
+            RL.UnloadFont(_bySize[size].Font);
+            _bySize.Remove(size);
+        }
+    }
+
     /// <summary>The font for a pixel size that can draw every character of a text.</summary>
     public Font Get(int size, string text)
     {
         if (_path is null) return RL.GetFontDefault();
         AddMissing(text);
-        if (_bySize.TryGetValue(size, out var font)) return font;
-        font = RL.LoadFontEx(_path, size, _codepointArray, _codepointArray.Length);
+        if (_bySize.TryGetValue(size, out var known))
+        {
+            _bySize[size] = (known.Font, _frame);
+            return known.Font;
+        }
+        var font = RL.LoadFontEx(_path, size, _codepointArray, _codepointArray.Length);
         if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             _log.WriteLine($"sweepway: the font {_path} could not be loaded; text uses the built-in font");
@@ -57,7 +86,7 @@ public sealed class RaylibFonts : IDisposable
             return RL.GetFontDefault();
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _bySize[size] = font;
+        _bySize[size] = (font, _frame);
         return font;
     }
 
@@ -72,17 +101,18 @@ public sealed class RaylibFonts : IDisposable
         if (!added) return;
         // a new character needs every size reloaded with it; this happens a handful of times per run
         _codepointArray = _codepoints.Order().ToArray();
-        UnloadAll();
-    }
-
-    private void UnloadAll()
-    {
-        foreach (var font in _bySize.Values) RL.UnloadFont(font);
+        foreach (var (font, _) in _bySize.Values) _retired.Add(font);
         _bySize.Clear();
     }
 
     /// <inheritdoc />
-    public void Dispose() => UnloadAll();
+    public void Dispose()
+    {
+        foreach (var (font, _) in _bySize.Values) RL.UnloadFont(font);
+        _bySize.Clear();
+        foreach (var font in _retired) RL.UnloadFont(font);
+        _retired.Clear();
+    }
 
     private static string? FindSystemFont()
     {

@@ -46,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList list)
     {
         _frame++;
+        Fonts.BeginFrame();
         int height = list.ScreenHeight > 0 ? list.ScreenHeight : RL.GetScreenHeight();
         RL.ClearBackground(ToRaylib(list.Background));
         var commands = CollectionsMarshal.AsSpan(list.Commands);
