@@ -22,9 +22,6 @@ internal sealed class MusicComposer
         _random = new SoundRandom(recipe.Name);
     }
 
-    /// <summary>Length of a track in seconds.</summary>
-    public static double Seconds(TrackRecipe recipe) => recipe.Bars * recipe.BeatsPerBar * 60.0 / recipe.Tempo;
-
     /// <summary>The finished, levelled samples of a track.</summary>
     public static float[] Render(TrackRecipe recipe, int rate)
     {
@@ -115,10 +112,12 @@ internal sealed class MusicComposer
         if (_r.Sparkle is null) return;
         for (int bar = 1; bar < _r.Bars; bar += 2)
         {
+            // The chord's top tone two octaves up, answered softly by the tone below it.
             var tones = ChordDegrees(bar);
             int top = Place(Note(tones[^1]), _r.Root + 24);
+            int answer = top - (Note(tones[^1]) - Note(tones[^2]));
             _r.Sparkle.Play(_mix, Time(bar, 0), _beat, top, _r.SparkleLevel, ref _random, _send, 0.9f);
-            _r.Sparkle.Play(_mix, Time(bar, BarBeats == 3 ? 1.5 : 2.5), _beat, top - (Note(tones[^1]) - Note(tones[^2])), _r.SparkleLevel * 0.6f, ref _random, _send, 0.9f);
+            _r.Sparkle.Play(_mix, Time(bar, BarBeats == 3 ? 1.5 : 2.5), _beat, answer, _r.SparkleLevel * 0.6f, ref _random, _send, 0.9f);
         }
     }
 
@@ -218,7 +217,7 @@ internal sealed class MusicComposer
         return notes;
     }
 
-    // The tune keeps to a tenth, from the leading note below the tonic up to the third above the octave;
+    // The tune keeps to an eleventh, from the leading note below the tonic up to the third above the octave;
     // a step past either end turns back instead of sticking to the edge.
     private const int Lowest = -1, Highest = 9;
 
@@ -253,7 +252,7 @@ internal sealed class MusicComposer
             int left = positions.Count - 1 - i;
             if (left == 0) degree = goal;
             else if (Math.Abs(goal - degree) > left) degree += Math.Sign(goal - degree);
-            else degree += _random.Pick(Steps) > 0 ? 1 : -1;
+            else degree = InRange(degree + (_random.Pick(Steps) > 0 ? 1 : -1));
             notes.Add(new MelodyNote(noteBar, beat, length, degree));
         }
         return notes;
