@@ -1,11 +1,17 @@
 using Sweepway.Engine.Scenes;
-using Sweepway.Game.Demo;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.Scenes;
 
 namespace Sweepway.Game;
 
 /// <summary>What the executable runs: the scenes of the build, in build order.</summary>
 public static class GameSetup
 {
-    /// <summary>The build list; for now the engine demo alone.</summary>
-    public static BuildList CreateBuildList() => new BuildList().Add(DemoScene.Name, DemoScene.Build);
+    /// <summary>The scene the window opens on: level "01" until the chapter and level pages are built.</summary>
+    public const int FirstScene = 2;
+
+    /// <summary>The build list: the chapter page, the level page "SelectLevel", then every level.</summary>
+    public static BuildList CreateBuildList(GameContent content) =>
+        // the engine's demo stays reachable after the levels, for the window test and for checking a new machine
+        SweepwayBuild.Create(content).Add(Demo.DemoScene.Name, Demo.DemoScene.Build);
 }

@@ -18,7 +18,9 @@ public sealed class CommandLine
           --level FILE            open a level file from disk
           --help                  show this text
 
-          sweepway check-levels [FILE...]   solve every level headlessly, one line each
+          sweepway check-levels [--json] [FILE...]
+                                  solve every level (or the given files) headlessly,
+                                  one line each; exit 1 if any fails
         """;
 
     /// <summary>The smallest window the game lays out in.</summary>

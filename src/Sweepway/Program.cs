@@ -3,6 +3,9 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Raylib;
 using Sweepway.Engine.Storage;
 using Sweepway.Game;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Content.Sound;
 
 const int usageError = 2;
 
@@ -23,14 +26,23 @@ if (line.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (line.CheckLevels)
+if (line.CheckLevels) return CheckLevelsCommand.Run(line.CheckLevelFiles, Console.Out, Console.Error);
+
+LevelFile? external = null;
+if (line.LevelFile is not null)
 {
-    Console.Error.WriteLine("sweepway: check-levels is not available yet");
-    return usageError;
+    try { external = LevelFileReader.Load(line.LevelFile); }
+    catch (LevelFileException e)
+    {
+        Console.Error.WriteLine($"sweepway: --level: {e.Message}");
+        return usageError;
+    }
 }
 
-var build = GameSetup.CreateBuildList();
-int first = 0;
+// synthesis runs on the thread pool while the art is painted and the window opens
+var content = GameContent.Create(SoundBank.Create());
+var build = GameSetup.CreateBuildList(content);
+int first = GameSetup.FirstScene;
 if (line.Scene is not null)
 {
     first = int.TryParse(line.Scene, out int index) ? index : build.IndexOf(line.Scene);
@@ -41,8 +53,6 @@ if (line.Scene is not null)
         return usageError;
     }
 }
-if (line.LevelFile is not null)
-    Console.Error.WriteLine($"sweepway: --level: opening level files is not available yet; \"{line.LevelFile}\" is ignored");
 
 var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
 var game = new Game(new GameOptions
@@ -63,4 +73,8 @@ var host = new RaylibHost(new RaylibHostOptions
     NoSound = line.NoSound,
     ReportStats = Environment.GetEnvironmentVariable("SWEEPWAY_STATS") == "1",
 });
-return host.Run(game, g => g.Scenes.LoadNow(first));
+return host.Run(game, g =>
+{
+    if (external is null) g.Scenes.LoadNow(first);
+    else g.Scenes.LoadExternal(external.Scene, new LevelSceneBuilder(content).For(external));
+});

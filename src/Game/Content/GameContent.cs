@@ -7,14 +7,22 @@ namespace Sweepway.Game.Content;
 /// What a designer would make in an editor, made once per process and shared by every scene: the painted art,
 /// the synthesised sounds in the audio manager's three lists, and the levels.
 /// </summary>
-public sealed class GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, IReadOnlyList<SoundEntry> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
+public sealed class GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, Task<IReadOnlyList<SoundEntry>> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
 {
+    /// <summary>Content whose music is ready now.</summary>
+    public GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, IReadOnlyList<SoundEntry> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
+        : this(art, voice, Task.FromResult(music), effects, levels) { }
+
+    /// <summary>The game's own content: art painted now, sounds from the bank (music handed over when ready), built-in levels.</summary>
+    public static GameContent Create(SoundBank bank) =>
+        new(GameArt.Paint(), bank.Voice, bank.MusicReady, bank.Effects, LevelFileReader.BuiltIn());
+
     /// <summary>The pictures.</summary>
     public GameArt Art { get; } = art;
     /// <summary>The robot's voice lines.</summary>
     public IReadOnlyList<SoundEntry> Voice { get; } = voice;
-    /// <summary>The music tracks; entry 5 is the menu music "Main".</summary>
-    public IReadOnlyList<SoundEntry> Music { get; } = music;
+    /// <summary>The music tracks (entry 5 is the menu music "Main"), synthesised in the background.</summary>
+    public Task<IReadOnlyList<SoundEntry>> Music { get; } = music;
     /// <summary>The sound effects.</summary>
     public IReadOnlyList<SoundEntry> Effects { get; } = effects;
     /// <summary>The levels of the build, in play order.</summary>

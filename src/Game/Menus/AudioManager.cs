@@ -21,6 +21,9 @@ public sealed class AudioManager : Component
     private string currengName = "";
     private float timeSoundDelay = 5f;
 
+    /// <summary>The music track asked for last, replayed once its clip arrives if it was asked for too early.</summary>
+    public string? musicRequested;
+
     /// <summary>The live manager of this running game (the design's static), or null before the first.</summary>
     public static AudioManager? instance(Sweepway.Engine.Core.Game game) => game.GetStatic<AudioManager>();
 
@@ -63,6 +66,7 @@ public sealed class AudioManager : Component
         foreach (var s in m_Music)
         {
             if (!string.Equals(s.audioName, name, StringComparison.Ordinal)) continue;
+            musicRequested = name;
             Start(m_AudioSourceMusic, s);
             return;
         }

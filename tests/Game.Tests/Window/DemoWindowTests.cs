@@ -33,7 +33,7 @@ public sealed class DemoWindowTests
             var png = Path.Combine(dir.FullName, "demo.png");
             var run = SweepwayProcess.Run(
             [
-                "--frames", "30", "--screenshot", png, "--no-sound",
+                "--scene", "Demo", "--frames", "30", "--screenshot", png, "--no-sound",
                 "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--size", $"{Width}x{Height}",
             ]);
             Assert.True(run.ExitCode == 0, $"sweepway exited with {run.ExitCode}: {run.Error}");

@@ -17,10 +17,19 @@ public static class AudioSetup
         manager.m_AudioSourceMusic = Source(game, root, "Music", loop: true);
         manager.m_AudioSourceEffect = Source(game, root, "Effects", loop: false);
         manager.m_Sounds = ToSounds(content.Voice);
-        manager.m_Music = ToSounds(content.Music);
+        if (content.Music.IsCompletedSuccessfully) manager.m_Music = ToSounds(content.Music.Result);
+        else
+        {
+            // the tracks are still being synthesised: the names are known, the clips arrive on a later frame
+            manager.m_Music = MusicNames.Select(n => new Menus.Sound { audioName = n }).ToArray();
+            root.AddComponent<MusicHandOver>().pending = content.Music;
+        }
         manager.m_Effect = ToSounds(content.Effects);
         return manager;
     }
+
+    /// <summary>The music list's names in order: entry 5 is the menu music.</summary>
+    public static readonly string[] MusicNames = { "Level0-19", "Level20-39", "Level40-59", "Level60-79", "Level80-100", "Main" };
 
     private static SoundSource Source(Sweepway.Engine.Core.Game game, SceneObject parent, string name, bool loop)
     {

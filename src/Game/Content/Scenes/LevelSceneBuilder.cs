@@ -243,9 +243,9 @@ public sealed class LevelSceneBuilder(GameContent content)
         var plate = top.AddComponent<Image>();
         plate.Sprite = Art.Panel;
         plate.Color = HudPlate;
-        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(22, -34), new Vector2(300, 40), TextAlign.Left);
+        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(300, 40), TextAlign.Left);
         if (level.Title is not null)
-            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-22, -34), new Vector2(260, 40), TextAlign.Right);
+            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-30, -34), new Vector2(260, 40), TextAlign.Right);
 
         // battery: a slider whose fill image is coloured by the charge
         UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, new ColorF(0.36f, 0.83f, 0.05f, 1f), new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));
@@ -286,7 +286,8 @@ public sealed class LevelSceneBuilder(GameContent content)
         var mid = new Vector2(0.5f, 0.5f);
         UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel);
         UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel);
-        info.startGame = UiBuilder.IconButton(game, bottom, "StartButton", Art.ButtonBase, Art.IconPlay, ButtonGreen, mid, new Vector2(0, 0), 112, info.StartLevel);
+        // the controller keeps the start button's plate white (red while refused), so its picture carries the colour
+        info.startGame = UiBuilder.IconButton(game, bottom, "StartButton", Art.ButtonBase, Art.IconPlay, ColorF.White, mid, new Vector2(0, 0), 112, info.StartLevel, ButtonGreen);
 
         // the pause button's own image is its picture (pause while running, play while paused), on a plate behind it
         var pausePlate = UiBuilder.Image(game, bottom, "PausePlate", Art.ButtonBase, ButtonBlue, mid, new Vector2(122, 0), new Vector2(84, 84));
@@ -300,15 +301,21 @@ public sealed class LevelSceneBuilder(GameContent content)
         info.pauseButton = pauseButton;
         info.pauseButtonState = new[] { Art.IconPause, Art.IconPlay };
 
-        // the hint button with its timer ring and the "Ready" glow
-        var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(0.765f, 0.941f, 0.294f, 0f), mid, new Vector2(222, 0), new Vector2(120, 120));
+        // the hint button with its timer bar below it and the "Ready" glow
+        var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(1f, 1f, 1f, 0f), mid, new Vector2(222, 10), new Vector2(120, 120));
         hintGlow.RaycastTarget = false;
-        var ring = UiBuilder.Image(game, bottom, "HintTimer", null, new ColorF(0.765f, 0.941f, 0.294f, 0.85f), mid, new Vector2(222, 0), new Vector2(100, 100));
-        ring.FillMethod = FillMethod.Radial;
+        var timerBar = UiBuilder.Node(game, bottom, "HintTimerBar", mid, new Vector2(222, -44), new Vector2(74, 10));
+        var timerTrack = timerBar.AddComponent<Image>();
+        timerTrack.Color = new ColorF(1f, 1f, 1f, 0.18f);
+        timerTrack.CornerRadius = 5;
+        timerTrack.RaycastTarget = false;
+        var ring = UiBuilder.Image(game, timerBar, "HintTimer", null, new ColorF(0.765f, 0.941f, 0.294f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(74, 10));
+        ring.FillMethod = FillMethod.Horizontal;
         ring.FillAmount = 0f;
+        ring.CornerRadius = 5;
         ring.RaycastTarget = false;
         info.progressHit = ring;
-        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, ButtonAmber, mid, new Vector2(222, 0), 84, info.HelperConnect);
+        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, ButtonAmber, mid, new Vector2(222, 10), 74, info.HelperConnect);
         var hintAnim = info.hitButton.Owner.AddComponent<Animator>();
         hintAnim.AddState("Ready", a => a.GetBool("Ready"), (_, t) => hintGlow.Color = hintGlow.Color.WithAlpha(0.45f + 0.45f * MathF.Sin(t * 5f)));
         hintAnim.AddState("Idle", null, (_, _) => hintGlow.Color = hintGlow.Color.WithAlpha(0f));

@@ -45,7 +45,9 @@ public static class UiBuilder
     /// <summary>A text label.</summary>
     public static Label Label(Sweepway.Engine.Core.Game game, SceneObject parent, string name, string text, float fontSize, ColorF color, Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center)
     {
-        var o = Node(game, parent, name, anchor, position, size);
+        // a left-aligned label is placed by its left edge, a right-aligned one by its right edge
+        var pivot = align switch { TextAlign.Left => new Vector2(0f, 0.5f), TextAlign.Right => new Vector2(1f, 0.5f), _ => new Vector2(0.5f, 0.5f) };
+        var o = Node(game, parent, name, anchor, position, size, pivot);
         var label = o.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
@@ -55,7 +57,7 @@ public static class UiBuilder
     }
 
     /// <summary>A round-cornered button with an icon on it.</summary>
-    public static Button IconButton(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Sprite baseSprite, Sprite icon, ColorF color, Vector2 anchor, Vector2 position, float size, Action onClick)
+    public static Button IconButton(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Sprite baseSprite, Sprite icon, ColorF color, Vector2 anchor, Vector2 position, float size, Action onClick, ColorF? iconColor = null)
     {
         var o = Node(game, parent, name, anchor, position, new Vector2(size, size));
         var image = o.AddComponent<Image>();
@@ -64,7 +66,7 @@ public static class UiBuilder
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Clicked += onClick;
-        var iconImage = Image(game, o, name + "Icon", icon, ColorF.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
+        var iconImage = Image(game, o, name + "Icon", icon, iconColor ?? ColorF.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
         iconImage.RaycastTarget = false;
         return button;
     }
