@@ -139,8 +139,13 @@ public sealed class PhysicsWorld
         {
             var p = _current[k];
             var phase = _previous.ContainsKey(k) ? Phase.Stay : Phase.Begin;
-            // a callback may disable or destroy a collider: an overlap that no longer holds is not reported as going on
-            if (!p.A.Enabled || !p.B.Enabled || p.A.IsDestroyed || p.B.IsDestroyed) continue;
+            // a callback may disable or destroy a collider: an overlap that no longer holds is not reported as going on,
+            // and one that never began is forgotten, so that it does not end either
+            if (!p.A.Enabled || !p.B.Enabled || p.A.IsDestroyed || p.B.IsDestroyed)
+            {
+                if (phase == Phase.Begin) _current.Remove(k);
+                continue;
+            }
             Send(p.A, p.B, phase);
             Send(p.B, p.A, phase);
         }
