@@ -363,7 +363,8 @@ public sealed class LevelSceneBuilder(GameContent content)
         panelImage.Color = new ColorF(0.97f, 0.96f, 0.93f, 1f);
         lc.panel = panel;
         var ink = new ColorF(0.16f, 0.18f, 0.24f, 1f);
-        lc.currentLevel = UiBuilder.Label(game, panel, "PanelTitle", "", 40, ink, new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(440, 56));
+        UiBuilder.Label(game, panel, "PanelLevelWord", "Level", 40, ink, new Vector2(0, 1), new Vector2(44, -56), new Vector2(120, 56), TextAlign.Left);
+        lc.currentLevel = UiBuilder.Label(game, panel, "PanelTitle", "", 40, ink, new Vector2(0, 1), new Vector2(158, -56), new Vector2(160, 56), TextAlign.Left);
 
         var rows = new[] { ("Finish reached", 0.12f), ("Every room connected", 0.17f), ("Score", 1f) };
         var logic = new Image[3];
@@ -414,8 +415,8 @@ public sealed class LevelSceneBuilder(GameContent content)
         lc.rangImage.PreserveAspect = true;
         view.rank = lc.rangImage;
 
-        lc.completeImage = UiBuilder.Image(game, root, "StampComplete", Art.StampComplete, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(120, 330), new Vector2(320, 144));
-        lc.failImage = UiBuilder.Image(game, root, "StampFailed", Art.StampFailed, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(120, 330), new Vector2(320, 144));
+        lc.completeImage = UiBuilder.Image(game, root, "StampComplete", Art.StampComplete, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(140, 345), new Vector2(240, 108));
+        lc.failImage = UiBuilder.Image(game, root, "StampFailed", Art.StampFailed, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(140, 345), new Vector2(240, 108));
         lc.completeImage.RaycastTarget = lc.failImage.RaycastTarget = false;
         lc.completeImage.Owner.SetActive(false);
         lc.failImage.Owner.SetActive(false);
