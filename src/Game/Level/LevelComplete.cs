@@ -162,6 +162,9 @@ public sealed class LevelComplete : Component
         }
         if (allroomconnect)
         {
+            // bar A clears the bonus on every frame of an empty battery: once bar B is full its 0.06 must stay,
+            // or the connected rooms would count only while B fills (0.83 instead of 0.89)
+            if (battaryLow) preScore = 0.06f;
             if (B.FillAmount > 0.15f && !battaryLow)
             {
                 Show(markB[0], true);
