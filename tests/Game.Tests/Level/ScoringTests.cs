@@ -184,16 +184,13 @@ public class ScoringTests
     {
         var h = Level(2, solved: true);
         var lc = Finish(h, 0, 10);
-        var effects = h.AudioManager!.m_AudioSourceEffect;
-        h.Host.RunUntil(() => lc.panelActive, 60);
-        h.Step(3);
-        Assert.Contains("Complete", h.Sounds("Effects"));
+        h.Host.RunUntil(() => h.Sounds("Effects").Contains("Complete"), 60);
 
-        h.Host.RunUntil(() => lc.stamp2, 60 * 5);
-        h.Step();
-        // the stamp came on the frame the verdict ended, and then "Stamp" took the effects source
-        Assert.Equal("Stamp", h.Sounds("Effects").Last());
-        Assert.Equal(1, h.Sounds("Effects").Count(s => s == "Stamp"));
+        int ticks = h.Host.RunUntil(() => lc.stamp2, 60 * 5);
+
+        // the harness's "Complete" lasts 1.5 s; the stamp follows on the frame it has ended
+        Assert.InRange(ticks, 89, 91);
+        Assert.Equal(new[] { "Complete", "Stamp" }, h.Sounds("Effects"));
     }
 
     [Fact]
