@@ -82,6 +82,9 @@ public sealed class GameInfo : Component
         find_room_in_room = false;
         currentBattary = 10f;
         room_in_room = new bool[level.ChildCount];
+        // the timer stops at 40 and no longer moves the bar, which the scene starts empty: without this a hint
+        // earned in an earlier level would leave the button disabled for the whole of this one
+        progressHit.FillAmount = Game.Prefs.GetFloat(PrefKeys.HintCount) / 40f;
         int reset = Game.Prefs.GetInt(PrefKeys.Reset);
         if (reset == 1) LoadData();
         else if (reset == 0)
