@@ -45,7 +45,9 @@ var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
 if (line.Scene is not null)
 {
-    first = int.TryParse(line.Scene, out int index) ? index : build.IndexOf(line.Scene);
+    // level scenes are named "01", "02", ...: a name wins over a build index
+    first = build.IndexOf(line.Scene);
+    if (first < 0 && int.TryParse(line.Scene, out int index)) first = index;
     if (first < 0 || first >= build.Count)
     {
         var names = string.Join(", ", build.Scenes.Select((s, i) => $"{i} {s.Name}"));

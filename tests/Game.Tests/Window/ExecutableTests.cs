@@ -36,7 +36,8 @@ public sealed class ExecutableTests
     [InlineData("--prefs|--no-sound", "--prefs")]
     [InlineData("--screenshot|shot.jpg", "--screenshot")]
     [InlineData("--bogus", "--bogus")]
-    [InlineData("check-levels", "check-levels")]
+    [InlineData("check-levels|--bogus", "--bogus")]
+    [InlineData("--level|no-such-level.json", "--level")]
     public void BadArguments_ExitWithCode2_NamingTheArgument(string args, string named)
     {
         var run = SweepwayProcess.Run(args.Split('|'), s_noDisplay);
