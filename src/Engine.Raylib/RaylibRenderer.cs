@@ -86,6 +86,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (c.FlipX) source.Width = -source.Width;
         if (c.FlipY) source.Height = -source.Height;
         var dest = new Rectangle(c.Center.X, height - c.Center.Y, c.Size.X, c.Size.Y);
+        if (c.Slice > 0f && !c.FlipX && !c.FlipY && c.SourceMin == Vector2.Zero && c.SourceMax == Vector2.One)
+        {
+            // nine-slice: the corners keep their size, the edges and the middle stretch
+            int b = (int)MathF.Min(c.Slice, MathF.Min(r.Width, r.Height) / 2f);
+            var patch = new NPatchInfo { Source = source, Left = b, Top = b, Right = b, Bottom = b, Layout = NPatchLayout.NinePatch };
+            RL.DrawTextureNPatch(gpu, patch, dest, c.Size / 2, -c.Rotation, ToRaylib(c.Color));
+            return;
+        }
         RL.DrawTexturePro(gpu, source, dest, c.Size / 2, -c.Rotation, ToRaylib(c.Color));
     }
 

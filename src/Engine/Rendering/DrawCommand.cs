@@ -28,6 +28,8 @@ public struct DrawCommand
     public bool FlipX;
     /// <summary>Mirror vertically.</summary>
     public bool FlipY;
+    /// <summary>Nine-slice border in sprite pixels: corners keep their size while the sprite stretches (0: plain stretch).</summary>
+    public float Slice;
     /// <summary>Corner radius in screen pixels for rectangles.</summary>
     public float CornerRadius;
     /// <summary>Text to draw.</summary>

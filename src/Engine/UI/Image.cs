@@ -16,6 +16,8 @@ public sealed class Image : Graphic
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
     /// <summary>Corner radius for a solid rectangle, canvas units.</summary>
     public float CornerRadius { get; set; }
+    /// <summary>Nine-slice border in sprite pixels, for panels and plates that stretch without squashing their corners.</summary>
+    public float SliceBorder { get; set; }
     /// <summary>Keep the sprite's shape inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -45,6 +47,7 @@ public sealed class Image : Graphic
             SourceMin = Vector2.Zero,
             SourceMax = Vector2.One,
             CornerRadius = CornerRadius * s,
+            Slice = SliceBorder,
             Source = Owner.Name,
         };
         switch (FillMethod)

@@ -8,6 +8,9 @@ namespace Sweepway.Game.Content.Scenes;
 /// <summary>Small helpers that make widgets the way the scenes lay them out (canvas units, origin bottom-left).</summary>
 public static class UiBuilder
 {
+    /// <summary>The nine-slice border of the plate and panel pictures, so wide buttons and bars keep round corners.</summary>
+    public const float PlateBorder = 40f;
+
     /// <summary>The canvas root of a scene.</summary>
     public static SceneObject Canvas(Sweepway.Engine.Core.Game game, string name = "Canvas", int sortOrder = 0)
     {
@@ -78,6 +81,7 @@ public static class UiBuilder
         var image = o.AddComponent<Image>();
         image.Sprite = baseSprite;
         image.Color = color;
+        image.SliceBorder = PlateBorder;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Clicked += onClick;
