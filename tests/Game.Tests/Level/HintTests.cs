@@ -251,6 +251,26 @@ public class HintTests
         Assert.True(h.Connector(0, 2).Shows(DoorRed));
     }
 
+    [Fact]
+    public void SolutionNotOnlyRead_IsRecordedFromTheLayoutOnEveryFrame()
+    {
+        var h = new LevelHarness("""
+            { "scene": "T", "camera": { "size": 8 }, "onlyRead": false, "rooms": [
+              { "name": "Room", "start": [-2, 0], "solved": [-2, 0], "doors": { "right": "Forward" }, "solution": [-1, -1, -1, -1] },
+              { "name": "Room (1)", "start": [2, 0], "solved": [2, 0], "doors": { "left": "Forward" }, "solution": [-1, -1, -1, -1] }
+            ] }
+            """);
+        h.Step(3);
+        Assert.Equal(new[] { -1, -1, 1, -1 }, h.Info.saveRoomConnect[0].save_helperConnectRoom);
+        Assert.Equal(new[] { 0, -1, -1, -1 }, h.Info.saveRoomConnect[1].save_helperConnectRoom);
+
+        h.DragRoomBy(1, new Vector2(0f, 3f));
+        h.Step(2);
+
+        Assert.Equal(new[] { -1, -1, -1, -1 }, h.Info.saveRoomConnect[0].save_helperConnectRoom);
+        Assert.Equal(new[] { -1, -1, -1, -1 }, h.Info.saveRoomConnect[1].save_helperConnectRoom);
+    }
+
     // ---- neighbour records ---------------------------------------------------------------------
 
     [Fact]
