@@ -50,7 +50,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         board.Tag = "Level";
         for (int i = 0; i < level.Rooms.Count; i++) BuildRoom(game, board, level.Rooms[i]);
 
-        var robot = BuildRobot(game, board);
+        var robot = BuildRobot(game, board, level.SpeedMovingConst);
         var canvas = UiBuilder.Canvas(game);
         var controllerObject = game.CreateObject("GameInfo");
         var info = controllerObject.AddComponent<GameInfo>();
@@ -202,7 +202,7 @@ public sealed class LevelSceneBuilder(GameContent content)
 
     // ---- robot -----------------------------------------------------------------------------------
 
-    private SceneObject BuildRobot(G game, SceneObject board)
+    private SceneObject BuildRobot(G game, SceneObject board, float speed)
     {
         var robot = game.CreateObject("Player");
         robot.Tag = "human";
@@ -225,6 +225,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         animator.AddState("Idle", null, (o, _) => o.LocalScale = Vector3.One);
         var mover = robot.AddComponent<MovedPlayer>();
         mover.level = board;
+        mover.speedMovingConst = speed;
         mover.animator = animator;
 
         var preview = game.CreateObject("RobotPreview");
