@@ -187,6 +187,26 @@ public class ConnectorTests
         Assert.DoesNotContain("Connect", h.Sounds("Effects"));
     }
 
+    [Fact]
+    public void AHeldRoomLyingOnAnotherRoom_DoesNotConnectWhenItsDoorMeetsAFacingDoor()
+    {
+        var h = TinyLevel.Open(
+            new TinyRoom(-2.5f, 0f, Right: "Forward"),
+            new TinyRoom(3f, 0.2f, Left: "Forward"),
+            new TinyRoom(3f, -3f));
+        Assert.True(h.Drag(1).collider_room_on);
+
+        PullRoom1Left(h, release: false);
+
+        Assert.True(h.Drag(1).collider_room_on);
+        Assert.Equal(0.2f, h.At(1).Y, 3);
+        Assert.Equal(3f - 1.25f, h.At(1).X, 3);
+        Assert.False(h.Connector(1, Left).collision);
+        Assert.False(h.Connector(0, Right).collision);
+        Assert.True(h.Connector(1, Left).Shows(Grey));
+        Assert.DoesNotContain("Connect", h.Sounds("Effects"));
+    }
+
     [Theory]
     [InlineData(true, true, "red", "red", "HintConnect")]
     [InlineData(false, true, "red", "green", "Connect")]
