@@ -56,6 +56,25 @@ public class DoorTests
         Assert.False(doors.gameObject[0].ActiveSelf);
     }
 
+    [Fact]
+    public void AKindChangedWhileTheSceneRuns_SwapsTheSpriteAndShowsOrHidesTheDoor()
+    {
+        // as the designer does in the editor: the door follows its kind on the next frame
+        var h = TinyLevel.Open(new TinyRoom(0, 0, Right: "Forward"));
+        var doors = h.Doors(0);
+        var right = doors.gameObject[2];
+
+        doors.stateSide_right = ChangeDoor.DoorRight.NoneDoor;
+        h.Step();
+        Assert.False(right.ActiveSelf);
+        Assert.Same(doors.sprite[0], right.GetComponent<SpriteRenderer>()!.Sprite);
+
+        doors.stateSide_right = ChangeDoor.DoorRight.Back;
+        h.Step();
+        Assert.True(right.ActiveSelf);
+        Assert.Same(doors.sprite[2], right.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
     [Theory]
     [InlineData(-1, 0)] // the room comes to the doorless room's left side
     [InlineData(1, 0)]
