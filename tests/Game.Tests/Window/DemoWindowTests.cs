@@ -4,6 +4,7 @@ using Sweepway.Game.Demo;
 namespace Sweepway.Game.Tests.Window;
 
 /// <summary>The demo scene drawn in a real window and read back from the screenshot the executable leaves at quit.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DemoWindowTests
 {
     private const int Width = 600, Height = 1000;

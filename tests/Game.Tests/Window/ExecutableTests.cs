@@ -1,6 +1,7 @@
 namespace Sweepway.Game.Tests.Window;
 
 /// <summary>How the executable answers what it cannot do: a message and an exit code, never a crash.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ExecutableTests
 {
     // no display for any of these: a parse that wrongly let an argument through must not open a window

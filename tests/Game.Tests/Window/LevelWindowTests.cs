@@ -8,6 +8,7 @@ namespace Sweepway.Game.Tests.Window;
 /// Level "01" drawn in a real window: what the window shows at a room, a door and the robot must be what the same
 /// scene's draw list says, run headlessly for the same number of ticks.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LevelWindowTests
 {
     private const int Width = 600, Height = 1000, Ticks = 30;
