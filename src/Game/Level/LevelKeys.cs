@@ -4,7 +4,10 @@ using Sweepway.Game.Robot;
 
 namespace Sweepway.Game.Level;
 
-/// <summary>The keys a desktop player expects: Space start, P pause, R restart, Backspace back, Enter next level.</summary>
+/// <summary>
+/// The keys a desktop player expects (Space start, P pause, R restart, Backspace back, Enter next level), and the
+/// pause button offered only while the robot runs: pausing before the start would set the robot going from where it waits.
+/// </summary>
 public sealed class LevelKeys : Component
 {
     protected override void OnFrame()
@@ -14,6 +17,7 @@ public sealed class LevelKeys : Component
         var input = Game.Input;
         bool started = Game.Find("Player")?.GetComponent<MovedPlayer>() is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
+        info.pauseButton.Interactable = started && !result;
         if (input.KeyDown(Key.Space) && info.startGame.Owner.ActiveSelf) info.StartLevel();
         if (input.KeyDown(Key.P) && started && !result) info.PauseLevel();
         if (input.KeyDown(Key.R)) info.RestartLevel();
