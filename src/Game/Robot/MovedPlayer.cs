@@ -87,36 +87,32 @@ public sealed class MovedPlayer : Component
         if (!GO) currentGarbageCount = defaultGarbageCount;
     }
 
-    private void FindStartPoint()
-    {
-        for (int i = 0; i < level.ChildCount; i++)
-        {
-            var room = level.GetChild(i);
-            var doors = room.GetComponent<ChangeDoor>();
-            if (doors is null) continue;
-            var p = room.Position;
-            if (doors.stateSide_left == ChangeDoor.DoorLeft.Start) { startPosition = new Vector3(p.X - 1.5f, p.Y, p.Z); startRotationPlayer = RotationPlayer.Right; }
-            if (doors.stateSide_right == ChangeDoor.DoorRight.Start) { startPosition = new Vector3(p.X + 1.5f, p.Y, p.Z); startRotationPlayer = RotationPlayer.Left; }
-            if (doors.stateSide_up == ChangeDoor.DoorUp.Start) { startPosition = new Vector3(p.X, p.Y + 1.5f, p.Z); startRotationPlayer = RotationPlayer.Down; }
-            if (doors.stateSide_down == ChangeDoor.DoorDown.Start) { startPosition = new Vector3(p.X, p.Y - 1.5f, p.Z); startRotationPlayer = RotationPlayer.Up; }
-        }
-    }
+    private void FindStartPoint() => FindDoorPoint(1, 1.5f, ref startPosition, ref startRotationPlayer);
 
     private void FindFinishPoint()
     {
+        FindDoorPoint(2, 1.4f, ref finishPosition, ref finishRotationPlayer);
+        // depth counts: driving at -0.2 above rooms at 0, the robot must come within about 0.22 in the plane
+        if (Vector3.Distance(Owner.Position, finishPosition) < 0.3f) INFinish = true;
+    }
+
+    /// <summary>
+    /// The point at a distance from a room's centre towards its door of a kind (start 1, finish 2), and the heading
+    /// from that door into the room; every room is tested side by side (left, right, up, down) and the last match wins.
+    /// </summary>
+    private void FindDoorPoint(int kind, float distance, ref Vector3 position, ref RotationPlayer heading)
+    {
         for (int i = 0; i < level.ChildCount; i++)
         {
             var room = level.GetChild(i);
             var doors = room.GetComponent<ChangeDoor>();
             if (doors is null) continue;
             var p = room.Position;
-            if (doors.stateSide_left == ChangeDoor.DoorLeft.Finish) { finishPosition = new Vector3(p.X - 1.4f, p.Y, p.Z); finishRotationPlayer = RotationPlayer.Right; }
-            if (doors.stateSide_right == ChangeDoor.DoorRight.Finish) { finishPosition = new Vector3(p.X + 1.4f, p.Y, p.Z); finishRotationPlayer = RotationPlayer.Left; }
-            if (doors.stateSide_up == ChangeDoor.DoorUp.Finish) { finishPosition = new Vector3(p.X, p.Y + 1.4f, p.Z); finishRotationPlayer = RotationPlayer.Down; }
-            if (doors.stateSide_down == ChangeDoor.DoorDown.Finish) { finishPosition = new Vector3(p.X, p.Y - 1.4f, p.Z); finishRotationPlayer = RotationPlayer.Up; }
+            if ((int)doors.stateSide_left == kind) { position = new Vector3(p.X - distance, p.Y, p.Z); heading = RotationPlayer.Right; }
+            if ((int)doors.stateSide_right == kind) { position = new Vector3(p.X + distance, p.Y, p.Z); heading = RotationPlayer.Left; }
+            if ((int)doors.stateSide_up == kind) { position = new Vector3(p.X, p.Y + distance, p.Z); heading = RotationPlayer.Down; }
+            if ((int)doors.stateSide_down == kind) { position = new Vector3(p.X, p.Y - distance, p.Z); heading = RotationPlayer.Up; }
         }
-        // depth counts: driving at -0.2 above rooms at 0, the robot must come within about 0.22 in the plane
-        if (Vector3.Distance(Owner.Position, finishPosition) < 0.3f) INFinish = true;
     }
 
     private void GoToFinish()

@@ -241,10 +241,7 @@ public sealed class LevelSceneBuilder(GameContent content)
     private SceneObject BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
     {
         var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
-        var plate = top.AddComponent<Image>();
-        plate.Sprite = Art.Panel;
-        plate.SliceBorder = UiBuilder.PlateBorder;
-        plate.Color = HudPlate;
+        var plate = UiBuilder.Plate(top, Art.Panel, HudPlate);
         info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(300, 40), TextAlign.Left);
         if (level.Title is not null)
             UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-30, -34), new Vector2(260, 40), TextAlign.Right);
@@ -282,10 +279,7 @@ public sealed class LevelSceneBuilder(GameContent content)
 
         // the bottom row of buttons
         var bottom = UiBuilder.Node(game, canvas, "BottomBar", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(584, 132), new Vector2(0.5f, 0f));
-        var bottomPlate = bottom.AddComponent<Image>();
-        bottomPlate.Sprite = Art.Panel;
-        bottomPlate.SliceBorder = UiBuilder.PlateBorder;
-        bottomPlate.Color = HudPlate;
+        UiBuilder.Plate(bottom, Art.Panel, HudPlate);
         var mid = new Vector2(0.5f, 0.5f);
         UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel);
         UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel);
@@ -326,11 +320,7 @@ public sealed class LevelSceneBuilder(GameContent content)
 
         // the message shown while a room lies on another
         var error = UiBuilder.Node(game, canvas, "ErrorConnect", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(540, 56));
-        var errorPlate = error.AddComponent<Image>();
-        errorPlate.Sprite = Art.Panel;
-        errorPlate.SliceBorder = UiBuilder.PlateBorder;
-        errorPlate.Color = new ColorF(0.55f, 0.06f, 0.16f, 0.92f);
-        errorPlate.RaycastTarget = false;
+        UiBuilder.Plate(error, Art.Panel, new ColorF(0.55f, 0.06f, 0.16f, 0.92f), catchesPointer: false);
         var errorLabel = error.AddComponent<Label>();
         errorLabel.Text = "Rooms overlap: move them apart to start";
         errorLabel.FontSize = 24;
@@ -342,11 +332,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         var tutorial = UiBuilder.Node(game, canvas, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(560, 80), new Vector2(0.5f, 1f));
         tutorial.Tag = "Tutorial";
         var tip = UiBuilder.Stretched(game, tutorial, "TutorialTip");
-        var tipPlate = tip.AddComponent<Image>();
-        tipPlate.Sprite = Art.Panel;
-        tipPlate.SliceBorder = UiBuilder.PlateBorder;
-        tipPlate.Color = new ColorF(0.16f, 0.36f, 0.62f, 0.88f);
-        tipPlate.RaycastTarget = false;
+        UiBuilder.Plate(tip, Art.Panel, new ColorF(0.16f, 0.36f, 0.62f, 0.88f), catchesPointer: false);
         UiBuilder.Label(game, tip, "TutorialText", "Drag the rooms until their doors meet and turn red,\nthen press start.", 21, TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 70));
         tip.SetActive(false);
         return top;
@@ -363,10 +349,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         lc.levelMG = levelManagerObject;
 
         var panel = UiBuilder.Node(game, root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 640));
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.Sprite = Art.Panel;
-        panelImage.SliceBorder = UiBuilder.PlateBorder;
-        panelImage.Color = new ColorF(0.97f, 0.96f, 0.93f, 1f);
+        UiBuilder.Plate(panel, Art.Panel, new ColorF(0.97f, 0.96f, 0.93f, 1f));
         lc.panel = panel;
         var ink = new ColorF(0.16f, 0.18f, 0.24f, 1f);
         UiBuilder.Label(game, panel, "PanelLevelWord", "Level", 40, ink, new Vector2(0, 1), new Vector2(44, -56), new Vector2(120, 56), TextAlign.Left);

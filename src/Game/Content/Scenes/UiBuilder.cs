@@ -45,6 +45,17 @@ public static class UiBuilder
         return image;
     }
 
+    /// <summary>A nine-sliced plate picture on a widget, behind its children.</summary>
+    public static Image Plate(SceneObject o, Sprite sprite, ColorF color, bool catchesPointer = true)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.SliceBorder = PlateBorder;
+        image.Color = color;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
     /// <summary>A text label.</summary>
     public static Label Label(Sweepway.Engine.Core.Game game, SceneObject parent, string name, string text, float fontSize, ColorF color, Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center)
     {
