@@ -241,7 +241,7 @@ public sealed class LevelSceneBuilder(GameContent content)
     private SceneObject BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
     {
         var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
-        var plate = UiBuilder.Plate(top, Art.Panel, HudPlate);
+        UiBuilder.Plate(top, Art.Panel, HudPlate);
         info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(300, 40), TextAlign.Left);
         if (level.Title is not null)
             UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-30, -34), new Vector2(260, 40), TextAlign.Right);
