@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Sweepway.Engine.Core;
 
 namespace Sweepway.Engine.Physics;
@@ -12,11 +13,27 @@ public sealed class PhysicsWorld
 {
     private readonly Game _game;
     private readonly List<Collider> _colliders = new();
-    private Entry[] _entries = new Entry[64];
+    // the live boxes, gathered in creation order, then laid out by left edge one array per field, so that the
+    // sweep compares four boxes at a time; sorting keys with an index is several times quicker than sorting structs
+    private Entry[] _gathered = new Entry[64];
+    private float[] _entryLeft = new float[64];
+    private int[] _entryOrder = new int[64];
+    private Collider[] _sorted = new Collider[64];
+    private float[] _minX = new float[64];
+    private float[] _maxX = new float[64];
+    private float[] _minY = new float[64];
+    private float[] _maxY = new float[64];
+    private int[] _bodyKeys = new int[64];
+    private int[] _ids = new int[64];
     private int _entryCount;
-    private Dictionary<long, Pair> _current = new();
-    private Dictionary<long, Pair> _previous = new();
-    private readonly List<long> _keys = new();
+    // this step's and the last step's overlapping pairs, each with its order by key, so that their difference is one merge
+    private Pair[] _current = new Pair[64];
+    private Pair[] _previous = new Pair[64];
+    private int[] _currentOrder = new int[64];
+    private int[] _previousOrder = new int[64];
+    private long[] _pairKeys = new long[64];
+    private int _currentCount;
+    private int _previousCount;
     private SceneObject? _pressTarget;
 
     private struct Entry
@@ -26,7 +43,12 @@ public sealed class PhysicsWorld
         public int BodyKey;
     }
 
-    private readonly record struct Pair(Collider A, Collider B);
+    private struct Pair
+    {
+        public long Key;
+        public Collider A;
+        public Collider B;
+    }
 
     internal PhysicsWorld(Game game) => _game = game;
 
@@ -34,7 +56,7 @@ public sealed class PhysicsWorld
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int PairCount => _current.Count;
+    public int PairCount => _currentCount;
 
     /// <summary>The object that received the current press, if any.</summary>
     public SceneObject? PressTarget => _pressTarget;
@@ -84,71 +106,143 @@ public sealed class PhysicsWorld
 
     private void Gather()
     {
-        if (_entries.Length < _colliders.Count) _entries = new Entry[_colliders.Count * 2];
+        if (_gathered.Length < _colliders.Count + Lanes)
+        {
+            int size = _colliders.Count * 2 + Lanes;
+            _gathered = new Entry[size];
+            _entryLeft = new float[size];
+            _entryOrder = new int[size];
+            _sorted = new Collider[size];
+            _minX = new float[size];
+            _maxX = new float[size];
+            _minY = new float[size];
+            _maxY = new float[size];
+            _bodyKeys = new int[size];
+            _ids = new int[size];
+        }
         int n = 0;
         foreach (var c in _colliders)
         {
             if (!c.Enabled || !c.IsLive) continue;
             var body = c.AttachedBody;
-            _entries[n++] = new Entry { Collider = c, Box = c.Bounds, BodyKey = body is null ? -c.Id : body.Id };
+            var box = c.Bounds;
+            _entryLeft[n] = box.Min.X;
+            _entryOrder[n] = n;
+            _gathered[n++] = new Entry { Collider = c, Box = box, BodyKey = body is null ? -c.Id : body.Id };
         }
         _entryCount = n;
-        Array.Sort(_entries, 0, n, s_byLeftEdge);
+        _entryLeft.AsSpan(0, n).Sort(_entryOrder.AsSpan(0, n));
+        for (int i = 0; i < n; i++)
+        {
+            ref var e = ref _gathered[_entryOrder[i]];
+            _sorted[i] = e.Collider;
+            _ids[i] = e.Collider.Id;
+            _minX[i] = e.Box.Min.X;
+            _maxX[i] = e.Box.Max.X;
+            _minY[i] = e.Box.Min.Y;
+            _maxY[i] = e.Box.Max.Y;
+            _bodyKeys[i] = e.BodyKey;
+        }
+        // boxes past the end overlap nothing, so the sweep may read a whole group of four anywhere
+        for (int i = n; i < n + Lanes; i++)
+        {
+            _minX[i] = _minY[i] = float.PositiveInfinity;
+            _maxX[i] = _maxY[i] = float.NegativeInfinity;
+        }
     }
 
-    private static readonly IComparer<Entry> s_byLeftEdge = Comparer<Entry>.Create((a, b) => a.Box.Min.X.CompareTo(b.Box.Min.X));
+    private const int Lanes = 4;
 
     private void FindPairs()
     {
         (_previous, _current) = (_current, _previous);
-        _current.Clear();
-        for (int i = 0; i < _entryCount; i++)
+        (_previousOrder, _currentOrder) = (_currentOrder, _previousOrder);
+        _previousCount = _currentCount;
+        int count = 0;
+        int n = _entryCount;
+        var minX = _minX;
+        var maxX = _maxX;
+        var minY = _minY;
+        var maxY = _maxY;
+        var bodies = _bodyKeys;
+        for (int i = 0; i < n; i++)
         {
-            ref var a = ref _entries[i];
-            for (int j = i + 1; j < _entryCount; j++)
+            float right = maxX[i];
+            var aMinX = Vector128.Create(minX[i]);
+            var aMaxX = Vector128.Create(right);
+            var aMinY = Vector128.Create(minY[i]);
+            var aMaxY = Vector128.Create(maxY[i]);
+            var aBody = Vector128.Create(bodies[i]);
+            for (int j = i + 1; j < n; j += Lanes)
             {
-                ref var b = ref _entries[j];
-                if (b.Box.Min.X >= a.Box.Max.X) break;
-                if (a.BodyKey == b.BodyKey || !a.Box.Overlaps(b.Box)) continue;
-                var (first, second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-                _current[Key(first, second)] = new Pair(first, second);
+                // sorted by left edge: once a box starts at or past this one's right edge, so do all after it
+                if (minX[j] >= right) break;
+                var overlap = Vector128.LessThan(Vector128.Create(minX.AsSpan(j)), aMaxX)
+                    & Vector128.LessThan(aMinX, Vector128.Create(maxX.AsSpan(j)))
+                    & Vector128.LessThan(Vector128.Create(minY.AsSpan(j)), aMaxY)
+                    & Vector128.LessThan(aMinY, Vector128.Create(maxY.AsSpan(j)));
+                var sameBody = Vector128.Equals(Vector128.Create(bodies.AsSpan(j)), aBody).AsSingle();
+                uint bits = Vector128.AndNot(overlap, sameBody).ExtractMostSignificantBits();
+                while (bits != 0)
+                {
+                    int k = j + BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (count == _current.Length) Array.Resize(ref _current, count * 2);
+                    var (first, second) = _ids[i] < _ids[k] ? (_sorted[i], _sorted[k]) : (_sorted[k], _sorted[i]);
+                    _current[count++] = new Pair { Key = Key(first, second), A = first, B = second };
+                }
             }
         }
+        if (_currentOrder.Length < count) _currentOrder = new int[_current.Length];
+        if (_pairKeys.Length < count) _pairKeys = new long[_current.Length];
+        for (int i = 0; i < count; i++)
+        {
+            _pairKeys[i] = _current[i].Key;
+            _currentOrder[i] = i;
+        }
+        _pairKeys.AsSpan(0, count).Sort(_currentOrder.AsSpan(0, count));
+        _currentCount = count;
     }
 
     private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
 
     private void Dispatch()
     {
-        // ends first, then begins and stays, each in creation order of the colliders
-        _keys.Clear();
-        foreach (var k in _previous.Keys)
-            if (!_current.ContainsKey(k)) _keys.Add(k);
-        _keys.Sort();
-        foreach (var k in _keys)
+        // ends first, then begins and stays, each in creation order of the colliders (the keys' order)
+        var current = _current;
+        var previous = _previous;
+        var currentOrder = _currentOrder;
+        var previousOrder = _previousOrder;
+        int j = 0;
+        for (int i = 0; i < _previousCount; i++)
         {
-            var p = _previous[k];
+            ref var p = ref previous[previousOrder[i]];
+            while (j < _currentCount && current[currentOrder[j]].Key < p.Key) j++;
+            if (j < _currentCount && current[currentOrder[j]].Key == p.Key) continue;
             Send(p.A, p.B, Phase.End);
             Send(p.B, p.A, Phase.End);
         }
 
-        _keys.Clear();
-        _keys.AddRange(_current.Keys);
-        _keys.Sort();
-        foreach (var k in _keys)
+        j = 0;
+        int kept = 0;
+        for (int i = 0; i < _currentCount; i++)
         {
-            var p = _current[k];
-            var phase = _previous.ContainsKey(k) ? Phase.Stay : Phase.Begin;
+            int index = currentOrder[i];
+            var p = current[index];
+            while (j < _previousCount && previous[previousOrder[j]].Key < p.Key) j++;
+            var phase = j < _previousCount && previous[previousOrder[j]].Key == p.Key ? Phase.Stay : Phase.Begin;
             // a callback may disable or destroy a collider: an overlap that no longer holds is not reported as going on,
             // and one that never began is forgotten, so that it does not end either
             if (!p.A.Enabled || !p.B.Enabled || p.A.IsDestroyed || p.B.IsDestroyed)
             {
-                if (phase == Phase.Begin) _current.Remove(k);
+                if (phase == Phase.Stay) currentOrder[kept++] = index;
                 continue;
             }
+            currentOrder[kept++] = index;
             Send(p.A, p.B, phase);
             Send(p.B, p.A, phase);
         }
+        _currentCount = kept;
     }
 
     private enum Phase { Begin, Stay, End }
