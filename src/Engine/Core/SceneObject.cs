@@ -100,12 +100,24 @@ public sealed class SceneObject
         float x = local.X * s.X, y = local.Y * s.Y, z = local.Z * s.Z;
         if (_localRotation != 0f)
         {
-            float r = _localRotation * (MathF.PI / 180f);
-            float c = MathF.Cos(r), sn = MathF.Sin(r);
+            var (c, sn) = CosSin(_localRotation);
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
         var p = new Vector3(x + _localPosition.X, y + _localPosition.Y, z + _localPosition.Z);
         return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    // quarter turns are exact (a door turned 90° lands on whole coordinates, not 1e-8 beside them) and skip the trigonometry
+    internal static (float Cos, float Sin) CosSin(float degrees)
+    {
+        float d = degrees % 360f;
+        if (d < 0) d += 360f;
+        if (d == 0f) return (1f, 0f);
+        if (d == 90f) return (0f, 1f);
+        if (d == 180f) return (-1f, 0f);
+        if (d == 270f) return (0f, -1f);
+        float r = degrees * (MathF.PI / 180f);
+        return (MathF.Cos(r), MathF.Sin(r));
     }
 
     /// <summary>Turns a world point into this object's local space.</summary>
@@ -115,8 +127,7 @@ public sealed class SceneObject
         float x = p.X - _localPosition.X, y = p.Y - _localPosition.Y, z = p.Z - _localPosition.Z;
         if (_localRotation != 0f)
         {
-            float r = -_localRotation * (MathF.PI / 180f);
-            float c = MathF.Cos(r), sn = MathF.Sin(r);
+            var (c, sn) = CosSin(-_localRotation);
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
         var s = _localScale;

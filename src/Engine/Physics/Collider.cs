@@ -32,20 +32,39 @@ public sealed class Collider : Component
     {
         get
         {
-            var o = Owner;
-            var center = o.TransformPoint(new Vector3(Offset, 0f));
-            var s = o.WorldScale;
-            float w = MathF.Abs(Size.X * s.X), h = MathF.Abs(Size.Y * s.Y);
-            float rot = o.Rotation % 180f;
+            // one walk up the hierarchy gives the offset's world point, the world scale and the world rotation
+            // (the same composition as TransformPoint, WorldScale and Rotation, which would walk it three times)
+            float x = Offset.X, y = Offset.Y, sx = 1f, sy = 1f, rotation = 0f;
+            for (var o = Owner; o is not null; o = o.Parent)
+            {
+                var s = o.LocalScale;
+                x *= s.X;
+                y *= s.Y;
+                sx *= s.X;
+                sy *= s.Y;
+                float turn = o.LocalRotation;
+                if (turn != 0f)
+                {
+                    var (c, sn) = SceneObject.CosSin(turn);
+                    (x, y) = (x * c - y * sn, x * sn + y * c);
+                    rotation += turn;
+                }
+                var p = o.LocalPosition;
+                x += p.X;
+                y += p.Y;
+            }
+            float w = MathF.Abs(Size.X * sx), h = MathF.Abs(Size.Y * sy);
+            float rot = rotation % 180f;
             if (rot < 0) rot += 180f;
             if (rot == 90f) (w, h) = (h, w);
             else if (rot != 0f)
             {
-                float r = rot * (MathF.PI / 180f);
-                float c = MathF.Abs(MathF.Cos(r)), sn = MathF.Abs(MathF.Sin(r));
+                var (c, sn) = SceneObject.CosSin(rot);
+                c = MathF.Abs(c);
+                sn = MathF.Abs(sn);
                 (w, h) = (w * c + h * sn, w * sn + h * c);
             }
-            return Bounds.FromCenter(new Vector2(center.X, center.Y), new Vector2(w, h));
+            return Bounds.FromCenter(new Vector2(x, y), new Vector2(w, h));
         }
     }
 
