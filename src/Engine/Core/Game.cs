@@ -281,9 +281,9 @@ public sealed class Game
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        var comps = o.Components;
+        var comps = o.ComponentList;
         for (int i = 0; i < comps.Count; i++) _frameList.Add(comps[i]);
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 

@@ -60,6 +60,9 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
+    // the lists themselves, for the tick's loops: indexing through the interface costs two interface calls a step
+    internal List<Component> ComponentList => _components;
+    internal List<SceneObject> ChildList => _children;
 
     /// <summary>The child at an index.</summary>
     public SceneObject GetChild(int index) => _children[index];

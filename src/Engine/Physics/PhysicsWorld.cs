@@ -252,11 +252,12 @@ public sealed class PhysicsWorld
         var owner = self.Owner;
         if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
         bool trigger = self.IsTrigger || other.IsTrigger;
-        var comps = owner.Components;
+        var comps = owner.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.IsCreated || c.IsDestroyed) continue;
+            // colliders and bodies hear nothing; a room carries several of them beside the one behaviour that listens
+            if (c is Collider or Body || !c.IsCreated || c.IsDestroyed) continue;
             if (trigger)
             {
                 switch (phase)
