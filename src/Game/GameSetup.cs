@@ -11,7 +11,11 @@ public static class GameSetup
     public const int FirstScene = 2;
 
     /// <summary>The build list: the chapter page, the level page "SelectLevel", then every level.</summary>
-    public static BuildList CreateBuildList(GameContent content) =>
-        // the engine's demo stays reachable after the levels, for the window test and for checking a new machine
-        SweepwayBuild.Create(content).Add(Demo.DemoScene.Name, Demo.DemoScene.Build);
+    public static BuildList CreateBuildList(GameContent content) => SweepwayBuild.Create(content);
+
+    /// <summary>
+    /// Scenes opened by name but kept out of the build, so that "next level" never walks into them: the engine's
+    /// demo, for the window test and for checking a new machine.
+    /// </summary>
+    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name) => name == Demo.DemoScene.Name ? Demo.DemoScene.Build : null;
 }

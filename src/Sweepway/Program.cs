@@ -43,7 +43,8 @@ if (line.LevelFile is not null)
 var content = GameContent.Create(SoundBank.Create());
 var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
-if (line.Scene is not null)
+var extra = line.Scene is null ? null : GameSetup.ExtraScene(line.Scene);
+if (line.Scene is not null && extra is null)
 {
     // level scenes are named "01", "02", ...: a name wins over a build index
     first = build.IndexOf(line.Scene);
@@ -77,6 +78,7 @@ var host = new RaylibHost(new RaylibHostOptions
 });
 return host.Run(game, g =>
 {
-    if (external is null) g.Scenes.LoadNow(first);
-    else g.Scenes.LoadExternal(external.Scene, new LevelSceneBuilder(content).For(external));
+    if (external is not null) g.Scenes.LoadExternal(external.Scene, new LevelSceneBuilder(content).For(external));
+    else if (extra is not null) g.Scenes.LoadExternal(line.Scene!, extra);
+    else g.Scenes.LoadNow(first);
 });

@@ -18,7 +18,7 @@ public sealed class DemoSceneTests
     public DemoSceneTests()
     {
         _host = new HeadlessHost(new GameOptions { BuildList = GameSetup.CreateBuildList(Support.LevelHarness.Content), AudioOutput = _audio });
-        _host.Game.Scenes.LoadNow(_host.Game.Scenes.Build.IndexOf(DemoScene.Name));
+        _host.Game.Scenes.LoadExternal(DemoScene.Name, GameSetup.ExtraScene(DemoScene.Name)!);
         _host.Step();
     }
 
