@@ -49,6 +49,8 @@ public sealed class Game
     /// <summary>The options the game was made with.</summary>
     public GameOptions Options { get; }
     internal ObjectRegistry Registry { get; }
+    // bumped whenever a parent or a component changes, so that lookups up the hierarchy can be kept between ticks
+    internal int StructureVersion { get; set; }
     /// <summary>Where input comes from (the window, or a script).</summary>
     public IInputSource InputSource { get; set; }
     /// <summary>This tick's latched input.</summary>

@@ -113,8 +113,8 @@ public sealed class SceneObject
     // quarter turns are exact (a door turned 90° lands on whole coordinates, not 1e-8 beside them) and skip the trigonometry
     internal static (float Cos, float Sin) CosSin(float degrees)
     {
-        float d = degrees % 360f;
-        if (d < 0) d += 360f;
+        // floor instead of %, which is a call into the C runtime
+        float d = degrees - 360f * MathF.Floor(degrees / 360f);
         if (d == 0f) return (1f, 0f);
         if (d == 90f) return (0f, 1f);
         if (d == 180f) return (-1f, 0f);
@@ -159,6 +159,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) Game.Registry.AddRoot(this);
         else parent._children.Add(this);
+        Game.StructureVersion++;
 
         if (keepWorld)
         {
@@ -221,6 +222,7 @@ public sealed class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException("a component belongs to one object");
         component.Owner = this;
         _components.Add(component);
+        Game.StructureVersion++;
         Game.Registry.AddComponent(component);
         if (ActiveInHierarchy) Game.ComponentActivated(component);
         return component;
@@ -276,6 +278,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        Game.StructureVersion++;
         foreach (var c in _components) c.IsDestroyed = true;
         foreach (var child in _children) child.MarkDestroyed();
         RefreshActive();

@@ -10,6 +10,8 @@ namespace Sweepway.Engine.Physics;
 public sealed class Collider : Component
 {
     private static int s_nextId;
+    private Body? _body;
+    private int _bodyVersion = -1;
 
     /// <summary>Creates a collider.</summary>
     public Collider() => Id = Interlocked.Increment(ref s_nextId);
@@ -54,8 +56,7 @@ public sealed class Collider : Component
                 y += p.Y;
             }
             float w = MathF.Abs(Size.X * sx), h = MathF.Abs(Size.Y * sy);
-            float rot = rotation % 180f;
-            if (rot < 0) rot += 180f;
+            float rot = rotation - 180f * MathF.Floor(rotation / 180f);
             if (rot == 90f) (w, h) = (h, w);
             else if (rot != 0f)
             {
@@ -69,7 +70,19 @@ public sealed class Collider : Component
     }
 
     /// <summary>The body this collider belongs to: the nearest one on its object or an ancestor.</summary>
-    public Body? AttachedBody => Owner.GetComponentInParent<Body>();
+    public Body? AttachedBody
+    {
+        get
+        {
+            // the physics step asks for every collider every tick; the answer only changes with the hierarchy
+            if (_bodyVersion != Game.StructureVersion)
+            {
+                _body = Owner.GetComponentInParent<Body>();
+                _bodyVersion = Game.StructureVersion;
+            }
+            return _body;
+        }
+    }
 
     /// <inheritdoc />
     protected internal override void OnCreate() => Game.Physics.Register(this);

@@ -71,6 +71,30 @@ public class PhysicsEventTests
         Assert.Equal(other.Owner.GetComponent<Body>(), other.Owner.GetComponent<Collider>()!.AttachedBody);
     }
 
+    [Fact]
+    public void TheBodyAColliderBelongsTo_FollowsReparentingAndBodiesAddedOrDestroyed()
+    {
+        var roomA = _game.CreateObject("A");
+        var bodyA = roomA.AddComponent<Body>();
+        var roomB = _game.CreateObject("B");
+        var door = _game.CreateObject("Door", roomA);
+        var collider = door.AddComponent<Collider>();
+        Assert.Same(bodyA, collider.AttachedBody);
+        _game.Tick();
+
+        door.SetParent(roomB);
+        Assert.Null(collider.AttachedBody);
+
+        var bodyB = roomB.AddComponent<Body>();
+        Assert.Same(bodyB, collider.AttachedBody);
+
+        var own = door.AddComponent<Body>();
+        Assert.Same(own, collider.AttachedBody);
+
+        _game.Destroy(roomB);
+        Assert.Null(collider.AttachedBody);
+    }
+
     [Theory]
     [InlineData(1f, 0f, false)]
     [InlineData(-1f, 0f, false)]
