@@ -87,6 +87,18 @@ internal sealed class ObjectRegistry
         }
     }
 
+    // the same as FindComponents, into a list the caller keeps, for lookups made every tick
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var (type, list) in _byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type)) continue;
+            foreach (var c in list)
+                if (c.IsLive) into.Add((T)(object)c);
+        }
+    }
+
     public void Remove(SceneObject o)
     {
         _all.Remove(o);

@@ -59,10 +59,11 @@ public sealed class InputState
             // a mouse pans like one finger: the held button is a touch
             _touches.Add(new TouchPoint(0, PointerPosition, PrimaryDown ? Vector2.Zero : PointerDelta));
 
+        // foreach over the sets themselves: UnionWith takes an IEnumerable and boxes its enumerator every tick
         _held.Clear();
-        _held.UnionWith(frame.KeysHeld);
+        foreach (var k in frame.KeysHeld) _held.Add(k);
         _pressed.Clear();
-        _pressed.UnionWith(frame.KeysPressed);
+        foreach (var k in frame.KeysPressed) _pressed.Add(k);
         _ = screenHeight;
     }
 }

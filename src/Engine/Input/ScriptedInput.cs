@@ -6,6 +6,7 @@ namespace Sweepway.Engine.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputFrame _next = new();
+    private readonly InputFrame _polled = new();
     private readonly List<TouchPoint> _touches = new();
     private Vector2 _pointer;
     private bool _held;
@@ -49,18 +50,19 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <inheritdoc />
+    /// <remarks>The frame is reused: it holds until the next poll (the game copies what it needs).</remarks>
     public InputFrame Poll()
     {
-        var frame = new InputFrame
-        {
-            PointerPosition = _pointer,
-            PrimaryHeld = _held,
-            PrimaryPresses = _next.PrimaryPresses,
-            PrimaryReleases = _next.PrimaryReleases,
-            Wheel = _next.Wheel,
-        };
+        var frame = _polled;
+        frame.PointerPosition = _pointer;
+        frame.PrimaryHeld = _held;
+        frame.PrimaryPresses = _next.PrimaryPresses;
+        frame.PrimaryReleases = _next.PrimaryReleases;
+        frame.Wheel = _next.Wheel;
+        frame.Touches.Clear();
         frame.Touches.AddRange(_touches);
-        frame.KeysPressed.UnionWith(_next.KeysPressed);
+        frame.KeysPressed.Clear();
+        foreach (var k in _next.KeysPressed) frame.KeysPressed.Add(k);
         _next.PrimaryPresses = 0;
         _next.PrimaryReleases = 0;
         _next.Wheel = 0;

@@ -13,6 +13,8 @@ public sealed class UiSystem
     private const float DragToScrollDistance = 12f;
     private readonly Game _game;
     private readonly List<Graphic> _graphics = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Selectable> _selectables = new();
     private Selectable? _pressed;
     private PagedScrollView? _scrollParent;
     private Vector2 _pressPoint;
@@ -98,7 +100,8 @@ public sealed class UiSystem
 
     internal void LateUpdate()
     {
-        foreach (var s in _game.FindComponents<Selectable>()) s.ApplyTint();
+        _game.Registry.FindComponents(_selectables);
+        foreach (var s in _selectables) s.ApplyTint();
     }
 
     private void CollectGraphics()
@@ -108,8 +111,18 @@ public sealed class UiSystem
             Collect(canvas.Owner);
     }
 
-    private IEnumerable<Canvas> Canvases() =>
-        _game.FindComponents<Canvas>().OrderBy(c => c.SortOrder).ThenBy(c => c.Owner.Order);
+    private List<Canvas> Canvases()
+    {
+        _game.Registry.FindComponents(_canvases);
+        _canvases.Sort(s_canvasOrder);
+        return _canvases;
+    }
+
+    private static readonly Comparison<Canvas> s_canvasOrder = (a, b) =>
+    {
+        int c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.Owner.Order.CompareTo(b.Owner.Order);
+    };
 
     private void Collect(SceneObject o)
     {
