@@ -17,6 +17,9 @@ public sealed class Collider : Component
     public Collider() => Id = Interlocked.Increment(ref s_nextId);
 
     internal int Id { get; }
+    // where the physics step put this collider in its last gather, and which step that was
+    internal int GatherStep { get; set; }
+    internal int GatherIndex { get; set; }
     /// <summary>Full width and height in local units.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
     /// <summary>Centre offset from the object in local units.</summary>

@@ -18,20 +18,26 @@ public sealed class PhysicsWorld
     private Entry[] _gathered = new Entry[64];
     private float[] _entryLeft = new float[64];
     private int[] _entryOrder = new int[64];
-    private Collider[] _sorted = new Collider[64];
+    private float[] _sortKeys = new float[64];
+    private bool[] _placed = new bool[64];
+    private Collider[] _lastOrder = new Collider[64];
+    private int _lastOrderCount;
+    private int _step;
     private float[] _minX = new float[64];
     private float[] _maxX = new float[64];
     private float[] _minY = new float[64];
     private float[] _maxY = new float[64];
     private int[] _bodyKeys = new int[64];
-    private int[] _ids = new int[64];
     private int _entryCount;
     // this step's and the last step's overlapping pairs, each with its order by key, so that their difference is one merge
     private Pair[] _current = new Pair[64];
     private Pair[] _previous = new Pair[64];
     private int[] _currentOrder = new int[64];
     private int[] _previousOrder = new int[64];
-    private long[] _pairKeys = new long[64];
+    private int[] _pairFirst = new int[64];
+    private int[] _pairSecond = new int[64];
+    private int[] _bucketStarts = new int[65];
+    private int[] _bucketCursor = new int[64];
     private int _currentCount;
     private int _previousCount;
     private SceneObject? _pressTarget;
@@ -112,31 +118,31 @@ public sealed class PhysicsWorld
             _gathered = new Entry[size];
             _entryLeft = new float[size];
             _entryOrder = new int[size];
-            _sorted = new Collider[size];
+            _sortKeys = new float[size];
+            _placed = new bool[size];
             _minX = new float[size];
             _maxX = new float[size];
             _minY = new float[size];
             _maxY = new float[size];
             _bodyKeys = new int[size];
-            _ids = new int[size];
         }
         int n = 0;
+        _step++;
         foreach (var c in _colliders)
         {
             if (!c.Enabled || !c.IsLive) continue;
             var body = c.AttachedBody;
             var box = c.Bounds;
+            c.GatherStep = _step;
+            c.GatherIndex = n;
             _entryLeft[n] = box.Min.X;
-            _entryOrder[n] = n;
             _gathered[n++] = new Entry { Collider = c, Box = box, BodyKey = body is null ? -c.Id : body.Id };
         }
         _entryCount = n;
-        _entryLeft.AsSpan(0, n).Sort(_entryOrder.AsSpan(0, n));
+        SortByLeftEdge(n);
         for (int i = 0; i < n; i++)
         {
             ref var e = ref _gathered[_entryOrder[i]];
-            _sorted[i] = e.Collider;
-            _ids[i] = e.Collider.Id;
             _minX[i] = e.Box.Min.X;
             _maxX[i] = e.Box.Max.X;
             _minY[i] = e.Box.Min.Y;
@@ -153,6 +159,51 @@ public sealed class PhysicsWorld
 
     private const int Lanes = 4;
 
+    // boxes barely move between steps: last step's order, repaired by an insertion sort, costs one pass over
+    // the boxes; a full sort only when many boxes are new (the first step of a scene)
+    private void SortByLeftEdge(int n)
+    {
+        var order = _entryOrder;
+        var left = _entryLeft;
+        Array.Clear(_placed, 0, n);
+        int m = 0;
+        for (int i = 0; i < _lastOrderCount; i++)
+        {
+            var c = _lastOrder[i];
+            if (c.GatherStep != _step) continue;
+            order[m++] = c.GatherIndex;
+            _placed[c.GatherIndex] = true;
+        }
+        int fresh = n - m;
+        if (fresh > 16 && fresh > n / 8)
+        {
+            for (int g = 0; g < n; g++) order[g] = g;
+            Array.Copy(left, _sortKeys, n);
+            _sortKeys.AsSpan(0, n).Sort(order.AsSpan(0, n));
+        }
+        else
+        {
+            for (int g = 0; g < n; g++)
+                if (!_placed[g]) order[m++] = g;
+            for (int x = 1; x < n; x++)
+            {
+                int item = order[x];
+                float key = left[item];
+                int y = x - 1;
+                while (y >= 0 && left[order[y]] > key)
+                {
+                    order[y + 1] = order[y];
+                    y--;
+                }
+                order[y + 1] = item;
+            }
+        }
+        if (_lastOrder.Length < n) _lastOrder = new Collider[_gathered.Length];
+        Array.Clear(_lastOrder, n, _lastOrderCount > n ? _lastOrderCount - n : 0);
+        for (int i = 0; i < n; i++) _lastOrder[i] = _gathered[order[i]].Collider;
+        _lastOrderCount = n;
+    }
+
     private void FindPairs()
     {
         (_previous, _current) = (_current, _previous);
@@ -165,6 +216,7 @@ public sealed class PhysicsWorld
         var minY = _minY;
         var maxY = _maxY;
         var bodies = _bodyKeys;
+        var order = _entryOrder;
         for (int i = 0; i < n; i++)
         {
             float right = maxX[i];
@@ -187,21 +239,63 @@ public sealed class PhysicsWorld
                 {
                     int k = j + BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    if (count == _current.Length) Array.Resize(ref _current, count * 2);
-                    var (first, second) = _ids[i] < _ids[k] ? (_sorted[i], _sorted[k]) : (_sorted[k], _sorted[i]);
-                    _current[count++] = new Pair { Key = Key(first, second), A = first, B = second };
+                    if (count == _current.Length)
+                    {
+                        Array.Resize(ref _current, count * 2);
+                        Array.Resize(ref _pairFirst, count * 2);
+                        Array.Resize(ref _pairSecond, count * 2);
+                    }
+                    // colliders are gathered in creation order, so their gathered places order them as their ids do
+                    int first = Math.Min(order[i], order[k]), second = Math.Max(order[i], order[k]);
+                    var a = _gathered[first].Collider;
+                    var b = _gathered[second].Collider;
+                    _current[count] = new Pair { Key = Key(a, b), A = a, B = b };
+                    _pairFirst[count] = first;
+                    _pairSecond[count++] = second;
                 }
             }
         }
-        if (_currentOrder.Length < count) _currentOrder = new int[_current.Length];
-        if (_pairKeys.Length < count) _pairKeys = new long[_current.Length];
-        for (int i = 0; i < count; i++)
-        {
-            _pairKeys[i] = _current[i].Key;
-            _currentOrder[i] = i;
-        }
-        _pairKeys.AsSpan(0, count).Sort(_currentOrder.AsSpan(0, count));
         _currentCount = count;
+        OrderPairs(n);
+    }
+
+    // puts this step's pairs in key order without comparison sorting: counted out by the first collider's
+    // place, then the few pairs of each first collider put in order of the second
+    private void OrderPairs(int colliders)
+    {
+        int count = _currentCount;
+        if (_currentOrder.Length < count) _currentOrder = new int[_current.Length];
+        if (_bucketStarts.Length < colliders + 1)
+        {
+            _bucketStarts = new int[colliders * 2 + 1];
+            _bucketCursor = new int[colliders * 2];
+        }
+        var starts = _bucketStarts;
+        var cursor = _bucketCursor;
+        Array.Clear(starts, 0, colliders + 1);
+        for (int p = 0; p < count; p++) starts[_pairFirst[p] + 1]++;
+        for (int r = 0; r < colliders; r++)
+        {
+            starts[r + 1] += starts[r];
+            cursor[r] = starts[r];
+        }
+        var order = _currentOrder;
+        for (int p = 0; p < count; p++) order[cursor[_pairFirst[p]]++] = p;
+        for (int r = 0; r < colliders; r++)
+        {
+            for (int x = starts[r] + 1; x < starts[r + 1]; x++)
+            {
+                int item = order[x];
+                int key = _pairSecond[item];
+                int y = x - 1;
+                while (y >= starts[r] && _pairSecond[order[y]] > key)
+                {
+                    order[y + 1] = order[y];
+                    y--;
+                }
+                order[y + 1] = item;
+            }
+        }
     }
 
     private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
