@@ -127,9 +127,9 @@ public sealed class UiSystem
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is Graphic g && g.IsCreated) _graphics.Add(g);
-        foreach (var child in o.Children) Collect(child);
+        foreach (var child in o.ChildList) Collect(child);
     }
 
     internal void AppendDraw(DrawList list)
