@@ -25,7 +25,7 @@ public class TagLookupBenchmark
         for (int i = 1; i < SceneSize; i++)
         {
             var o = _game.CreateObject($"Object {i}", i % 10 == 0 ? null : parent);
-            if (i % step == 0) o.Tag = "room";
+            if (i % step == 1) o.Tag = "room";
             else if (i % 7 == 0) o.Tag = "defaultgarbage";
         }
         if (_game.CountWithTag("room") != 20) throw new InvalidOperationException("expected twenty rooms");
