@@ -57,7 +57,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                     Ints[k] = v?.GetValue<int>() ?? throw new FormatException($"\"ints\".\"{k}\" is empty");
             if (root["floats"] is JsonObject floats)
                 foreach (var (k, v) in floats)
-                    Floats[k] = v?.GetValue<float>() ?? throw new FormatException($"\"floats\".\"{k}\" is empty");
+                    Floats[k] = v is null ? throw new FormatException($"\"floats\".\"{k}\" is empty") : ReadFloat(v);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
         {
@@ -76,6 +76,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
         }
     }
+
+    // JSON has no NaN or infinity: those are written as the strings "NaN", "Infinity" and "-Infinity",
+    // which the writer would otherwise refuse with an exception on every save
+    private static JsonNode? WriteFloat(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
+
+    private static float ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? float.Parse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : node.GetValue<float>();
 
     /// <inheritdoc />
     protected override void MarkDirty() => _dirty = true;
@@ -97,7 +107,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         var root = new JsonObject
         {
             ["ints"] = new JsonObject(Ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
-            ["floats"] = new JsonObject(Floats.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
+            ["floats"] = new JsonObject(Floats.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, WriteFloat(p.Value)))),
         };
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
