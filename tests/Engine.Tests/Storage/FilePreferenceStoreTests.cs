@@ -46,6 +46,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_messages.ToString());
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-0.0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    public void UnusualFloats_AreSavedAndReadBack(float value)
+    {
+        var store = Open();
+        store.SetFloat("Zoom", value);
+        store.SetInt("Kept", 3);
+        store.Flush();
+
+        var again = Open();
+
+        Assert.Equal(value, again.GetFloat("Zoom"));
+        Assert.Equal(3, again.GetInt("Kept"));
+        Assert.Null(again.KeptAsidePath);
+    }
+
     [Fact]
     public void TheFile_HoldsIntsAndFloatsAsJson()
     {
