@@ -11,6 +11,8 @@ public abstract class Selectable : Component
     public bool Interactable { get; set; } = true;
     /// <summary>The graphic that shows the state (default: the image on this object).</summary>
     public Graphic? TargetGraphic { get; set; }
+    /// <summary>More graphics that take the same state tint (an icon on the button's plate).</summary>
+    public List<Graphic> AlsoTinted { get; } = new();
     /// <summary>Tint while idle.</summary>
     public ColorF NormalTint { get; set; } = ColorF.White;
     /// <summary>Tint while the pointer is over it.</summary>
@@ -30,9 +32,10 @@ public abstract class Selectable : Component
 
     internal void ApplyTint()
     {
+        var tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
         var g = TargetGraphic ?? Owner.GetComponent<Graphic>();
-        if (g is null) return;
-        g.StateTint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+        if (g is not null) g.StateTint = tint;
+        foreach (var extra in AlsoTinted) extra.StateTint = tint;
     }
 
     internal virtual void PointerDown(Vector2 canvasPoint) { }

@@ -294,6 +294,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         pauseImage.PreserveAspect = true;
         var pauseButton = pauseObject.AddComponent<Button>();
         pauseButton.TargetGraphic = pausePlate;
+        pauseButton.AlsoTinted.Add(pauseImage);
         pauseButton.Clicked += info.PauseLevel;
         info.pauseButton = pauseButton;
         info.pauseButtonState = new[] { Art.IconPause, Art.IconPlay };

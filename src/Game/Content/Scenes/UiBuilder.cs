@@ -82,6 +82,7 @@ public static class UiBuilder
         button.Clicked += onClick;
         var iconImage = Image(game, o, name + "Icon", icon, iconColor ?? ColorF.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
         iconImage.RaycastTarget = false;
+        button.AlsoTinted.Add(iconImage);
         return button;
     }
 
