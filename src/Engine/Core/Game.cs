@@ -34,7 +34,7 @@ public sealed class Game
         Time = new GameTime();
         Random = new GameRandom(options.RandomSeed);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
-        Audio = new AudioSystem(this, options.AudioOutput ?? new HeadlessAudioOutput());
+        Audio = new AudioSystem(options.AudioOutput ?? new HeadlessAudioOutput());
         Ads = options.Ads ?? new ScriptedRewardedVideoService();
         Scenes = new SceneManager(this, options.BuildList ?? new BuildList());
         Physics = new PhysicsWorld(this);
@@ -247,7 +247,7 @@ public sealed class Game
     public void Tick()
     {
         Routines.BeginTick();
-        Input.Latch(InputSource.Poll(), ScreenHeight);
+        Input.Latch(InputSource.Poll());
         Ui.ProcessInput();
 
         CollectFrameList();
@@ -265,7 +265,6 @@ public sealed class Game
 
         Routines.ResumeAll();
         Ui.LateUpdate();
-        Audio.Update();
 
         FlushDestroyed();
         Scenes.ApplyPendingLoad();

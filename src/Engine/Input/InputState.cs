@@ -42,7 +42,7 @@ public sealed class InputState
     /// <summary>The key is held.</summary>
     public bool KeyHeld(Key key) => _held.Contains(key) || _pressed.Contains(key);
 
-    internal void Latch(InputFrame frame, int screenHeight)
+    internal void Latch(InputFrame frame)
     {
         PointerPosition = frame.PointerPosition;
         PointerDelta = _hadPointer ? PointerPosition - _lastPointer : Vector2.Zero;
@@ -64,6 +64,5 @@ public sealed class InputState
         foreach (var k in frame.KeysHeld) _held.Add(k);
         _pressed.Clear();
         foreach (var k in frame.KeysPressed) _pressed.Add(k);
-        _ = screenHeight;
     }
 }

@@ -7,7 +7,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     /// <summary>The floats.</summary>
     protected Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
-    /// <summary>Every write in order, as (key, value) text, for tests that check the order of writes.</summary>
+    /// <summary>The key of every write, in order, for tests that check the order of writes.</summary>
     public List<string> WriteLog { get; } = new();
 
     /// <inheritdoc />

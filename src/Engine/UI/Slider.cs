@@ -6,11 +6,13 @@ namespace Sweepway.Engine.UI;
 public sealed class Slider : Selectable
 {
     private float _value;
+    private float _min;
+    private float _max = 1f;
 
-    /// <summary>The smallest value.</summary>
-    public float MinValue { get; set; }
-    /// <summary>The largest value.</summary>
-    public float MaxValue { get; set; } = 1f;
+    /// <summary>The smallest value; the value is clamped again when it changes.</summary>
+    public float MinValue { get => _min; set { _min = value; Value = _value; } }
+    /// <summary>The largest value; the value is clamped again when it changes.</summary>
+    public float MaxValue { get => _max; set { _max = value; Value = _value; } }
     /// <summary>The fill's rectangle, stretched from the left up to the value.</summary>
     public UiRect? Fill { get; set; }
     /// <summary>The handle's rectangle, placed at the value.</summary>
@@ -24,7 +26,8 @@ public sealed class Slider : Selectable
         get => _value;
         set
         {
-            float v = Math.Clamp(value, MinValue, MaxValue);
+            // a range given upside down still clamps instead of throwing
+            float v = Math.Clamp(value, Math.Min(_min, _max), Math.Max(_min, _max));
             bool changed = v != _value;
             _value = v;
             Layout();

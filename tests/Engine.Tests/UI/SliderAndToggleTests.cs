@@ -36,6 +36,22 @@ public class SliderAndToggleTests
     }
 
     [Fact]
+    public void SliderValue_FollowsARangeChangedLater()
+    {
+        var slider = MakeSlider(0f, 1f);
+        slider.Value = 0.8f;
+
+        slider.MaxValue = 0.5f;
+        Assert.Equal(0.5f, slider.Value);
+
+        slider.MinValue = 2f;
+        // a range set upside down on the way to a new one clamps instead of throwing
+        Assert.Equal(0.5f, slider.Value);
+        slider.MaxValue = 3f;
+        Assert.Equal(2f, slider.Value);
+    }
+
+    [Fact]
     public void SliderDrag_SetsTheValueFromThePointerClampedAtTheEnds()
     {
         var slider = MakeSlider(10f, 20f);
