@@ -9,6 +9,8 @@ public sealed class MenuMusic : Component
     {
         var audio = Game.AudioManager();
         if (audio is null || audio.m_Music.Length <= 5) return;
-        if (audio.m_AudioSourceMusic.Clip != audio.m_Music[5].m_AudioClip) audio.Play("Main");
+        // a track still being synthesised has no clip yet: asking for it now starts it when it arrives
+        var main = audio.m_Music[5].m_AudioClip;
+        if (main is null || audio.m_AudioSourceMusic.Clip != main) audio.Play("Main");
     }
 }
