@@ -10,6 +10,8 @@ public sealed class SceneManager
 {
     private readonly Game _game;
     private int _pending = -1;
+    private bool _reloadExternal;
+    private Action<Game>? _activeBuild;
 
     internal SceneManager(Game game, BuildList build)
     {
@@ -65,11 +67,29 @@ public sealed class SceneManager
     public void LoadExternal(string name, Action<Game> build)
     {
         _pending = -1;
+        _reloadExternal = false;
         Replace(name, -1, build);
+    }
+
+    /// <summary>
+    /// Asks for the active scene again at the end of the tick: by its build index, or, for a scene from outside
+    /// the build, by the builder it was opened with.
+    /// </summary>
+    public void ReloadActive()
+    {
+        if (ActiveIndex >= 0) Load(ActiveIndex);
+        else if (_activeBuild is not null) _reloadExternal = true;
     }
 
     internal void ApplyPendingLoad()
     {
+        if (_reloadExternal && _pending < 0)
+        {
+            _reloadExternal = false;
+            Replace(ActiveName, -1, _activeBuild!);
+            return;
+        }
+        _reloadExternal = false;
         if (_pending < 0) return;
         int index = _pending;
         _pending = -1;
@@ -83,6 +103,7 @@ public sealed class SceneManager
         _game.Prefs.Flush();
         ActiveName = name;
         ActiveIndex = index;
+        _activeBuild = build;
         LoadCount++;
         using (_game.BeginBuild()) build(_game);
         Loaded?.Invoke(name);

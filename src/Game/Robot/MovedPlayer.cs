@@ -219,7 +219,8 @@ public sealed class MovedPlayer : Component
         pause = false;
     }
 
-    public void ResetLevel() => Game.Scenes.Load(Game.Scenes.ActiveIndex);
+    // a level opened from a file has no build index: it is reloaded from its file's scene instead
+    public void ResetLevel() => Game.Scenes.ReloadActive();
 
     // ---- contacts --------------------------------------------------------------------------------
 

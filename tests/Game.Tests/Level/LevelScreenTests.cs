@@ -70,4 +70,25 @@ public class LevelScreenTests
 
         Assert.Equal(0.05f, h.Robot.Owner.Position.X - before.X, 4);
     }
+
+    [Fact]
+    public void RestartingALevelOpenedFromAFile_ReloadsItWithTheLayoutOfTheLastStart()
+    {
+        var h = new LevelHarness(TwoRooms);
+        h.Step(3);
+        h.DragRoomBy(1, new System.Numerics.Vector2(0f, 3f));
+        h.Step(2);
+        var laidOut = h.Room(1).Position;
+        h.ClickButton("StartButton");
+        h.Step(30);
+        var oldRobot = h.Robot;
+
+        h.ClickButton("RestartButton");
+        h.Step(2);
+
+        Assert.Equal("screen", h.Game.Scenes.ActiveName);
+        Assert.NotSame(oldRobot, h.Robot);
+        Assert.False(h.Robot.GO);
+        Assert.Equal(laidOut, h.Room(1).Position);
+    }
 }
