@@ -201,7 +201,8 @@ public sealed class LevelComplete : Component
             return;
         }
         complete = currentScore >= 0.6f;
-        nextLevel.Owner.SetActive(complete);
+        // a level opened from a file has no next level to offer
+        nextLevel.Owner.SetActive(complete && b >= 0);
         float s = currentScore;
         int index = 0;
         if (s > 0.99f) { index = 0; bestScore = 8; }

@@ -91,4 +91,17 @@ public class LevelScreenTests
         Assert.False(h.Robot.GO);
         Assert.Equal(laidOut, h.Room(1).Position);
     }
+
+    [Fact]
+    public void ALevelOpenedFromAFile_OffersNoNextLevelAndKeepsNoBestMark()
+    {
+        var h = new LevelHarness(TwoRooms);
+        h.Step(3);
+        h.ClickButton("StartButton");
+        h.Host.RunUntil(() => h.Result is { stamp2: true, BestScoreValue: > 0 }, 60 * 60);
+
+        Assert.Equal(8, h.Result!.BestScoreValue);
+        Assert.False(h.Result.nextLevel.Owner.ActiveSelf);
+        Assert.Equal(0, h.Prefs.GetInt(Sweepway.Game.Prefs.PrefKeys.BestScore(0, 0)));
+    }
 }
