@@ -65,8 +65,10 @@ public sealed class GameInfo : Component
 
     /// <summary>The board (tagged "Level").</summary>
     public SceneObject Board => level;
-    /// <summary>The battery slider.</summary>
-    public Slider BatterySlider => battary.GetComponentInChildren<Slider>()!;
+    private Slider? batterySlider;
+
+    /// <summary>The battery slider: the first one on the battery bar or below it.</summary>
+    public Slider BatterySlider => batterySlider ??= battary.GetComponentInChildren<Slider>()!;
 
     protected override void OnStart()
     {

@@ -12,25 +12,30 @@ public sealed class HelpConnectRoom : Component
     private int current_downConnectRoomName = -1;
     public int[] current_helperConnectRoom = new int[4];
     public bool room_connect;
+    // a room's doors never change while it plays, so its side connectors are looked up once
+    private DoorConnector?[] connectors = new DoorConnector?[4];
 
     protected override void OnStart()
     {
         current_helperConnectRoom = new int[4];
         room_connect = false;
+        connectors = new DoorConnector?[]
+        {
+            Owner.GetComponentInChildren<LeftCollision>(includeInactive: true),
+            Owner.GetComponentInChildren<UpCollision>(includeInactive: true),
+            Owner.GetComponentInChildren<RightCollision>(includeInactive: true),
+            Owner.GetComponentInChildren<DownCollision>(includeInactive: true),
+        };
     }
 
     protected override void OnFrame() => CurrentDataRoom();
 
     private void CurrentDataRoom()
     {
-        var left = Owner.GetComponentInChildren<LeftCollision>(includeInactive: true);
-        if (left is not null) current_leftConnectRoomName = ParseRoomName(left.other_room_name);
-        var up = Owner.GetComponentInChildren<UpCollision>(includeInactive: true);
-        if (up is not null) current_upConnectRoomName = ParseRoomName(up.other_room_name);
-        var right = Owner.GetComponentInChildren<RightCollision>(includeInactive: true);
-        if (right is not null) current_rightConnectRoomName = ParseRoomName(right.other_room_name);
-        var down = Owner.GetComponentInChildren<DownCollision>(includeInactive: true);
-        if (down is not null) current_downConnectRoomName = ParseRoomName(down.other_room_name);
+        if (connectors[0] is { } left) current_leftConnectRoomName = ParseRoomName(left.other_room_name);
+        if (connectors[1] is { } up) current_upConnectRoomName = ParseRoomName(up.other_room_name);
+        if (connectors[2] is { } right) current_rightConnectRoomName = ParseRoomName(right.other_room_name);
+        if (connectors[3] is { } down) current_downConnectRoomName = ParseRoomName(down.other_room_name);
         current_helperConnectRoom[0] = current_leftConnectRoomName;
         current_helperConnectRoom[1] = current_upConnectRoomName;
         current_helperConnectRoom[2] = current_rightConnectRoomName;

@@ -68,7 +68,6 @@ public sealed class LevelComplete : Component
         stamp3 = false;
         battaryLow = false;
         countRoonConnect = 0;
-        _ = max; _ = current;
     }
 
     /// <summary>Takes the garbage counts: those left on the board and those there at the start.</summary>

@@ -10,12 +10,16 @@ namespace Sweepway.Game.Level;
 /// </summary>
 public sealed class LevelKeys : Component
 {
+    private MovedPlayer? robot;
+
+    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+
     protected override void OnFrame()
     {
         var info = Owner.GetComponent<GameInfo>();
         if (info is null) return;
         var input = Game.Input;
-        bool started = Game.Find("Player")?.GetComponent<MovedPlayer>() is { GO: true };
+        bool started = robot is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
         info.pauseButton.Interactable = started && !result;
         if (input.KeyDown(Key.Space) && info.startGame.Owner.ActiveSelf) info.StartLevel();

@@ -50,7 +50,6 @@ public sealed class AudioManager : Component
             prefs.SetInt(PrefKeys.FirstStartA, 1);
         }
         Game.KeepAcrossLoads(Owner);
-        _ = currengName;
     }
 
     /// <summary>Plays a sound by name: a voice line unless the voice is busy, else music, else an effect.</summary>

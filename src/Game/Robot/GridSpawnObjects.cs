@@ -24,7 +24,6 @@ public sealed class GridSpawnObjects : Component
     {
         gridPoints = new Vector3[9];
         blockSpawn = Game.FindWithTag("SpawnBlock");
-        _ = blockSpawn; _ = garbageSpawn; _ = blueBlock;
     }
 
     protected override void OnFrame()
@@ -91,7 +90,6 @@ public sealed class GridSpawnObjects : Component
             BlockItem.RotationBlock.Down => RedBlock.RedBlockSide.Down,
             _ => block.redBlockSide,
         };
-        _ = create;
     }
 
     public void FindDefaultGarbage(Vector3 position, int index, BlockItem.RotationBlock type, bool create)
@@ -113,10 +111,9 @@ public sealed class GridSpawnObjects : Component
             };
         }
         garbageCount++;
-        _ = create;
     }
 
-    private void FindBlueBlock(Vector3 position, bool createNew) { _ = position; _ = createNew; }
+    // the blue block has no behaviour: it places nothing
+    private void FindBlueBlock(Vector3 position, bool createNew) { }
 
-    private void NoneBlock(Vector3 position) => _ = position;
 }

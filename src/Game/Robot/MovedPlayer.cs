@@ -52,7 +52,6 @@ public sealed class MovedPlayer : Component
         stopCount = false;
         pause = false;
         INFinish = false;
-        _ = _playerMove;
     }
 
     protected override void OnFrame()

@@ -21,7 +21,6 @@ public sealed class RedBlock : Component
         player = Game.FindComponent<MovedPlayer>();
         var grid = Owner.GetComponentInParent<GridSpawnObjects>();
         if (grid is not null) Owner.Position = grid.gridPoints[myIndexPositionInRoom];
-        _ = _redBlockSide;
     }
 
     protected override void OnFrame() => SetTexture();

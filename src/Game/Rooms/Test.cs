@@ -43,7 +43,6 @@ public sealed class Test : Component
         _framePosition = Owner.Position;
         m_rigidBode2D = Owner.GetComponent<Body>()!;
         Game.AudioManager()?.PlayRandom("Begin_0");
-        _ = Level;
     }
 
     protected override void OnFrame()

@@ -54,7 +54,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         var canvas = UiBuilder.Canvas(game);
         var controllerObject = game.CreateObject("GameInfo");
         var info = controllerObject.AddComponent<GameInfo>();
-        var manager = controllerObject.AddComponent<LevelManager>();
+        controllerObject.AddComponent<LevelManager>();
         controllerObject.AddComponent<Database>();
         controllerObject.AddComponent<LevelKeys>();
         info.onlyRead = level.OnlyRead;
@@ -64,13 +64,11 @@ public sealed class LevelSceneBuilder(GameContent content)
             new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(0.6f, 0.15f), new Keyframe(0.9f, 1f),
             new Keyframe(1.2f, 0.15f), new Keyframe(1.5f, 1f), new Keyframe(1.75f, 0.3f), new Keyframe(2f, 1f));
 
-        var panel = BuildHud(game, canvas, info, level);
+        BuildHud(game, canvas, info, level);
         var result = BuildResultPanel(game, canvas, info, controllerObject);
         info.levelComplete = result;
         var mover = robot.GetComponent<MovedPlayer>()!;
         mover.LevelComplete = result;
-        _ = panel;
-        _ = manager;
     }
 
     // ---- rooms -----------------------------------------------------------------------------------
@@ -238,7 +236,7 @@ public sealed class LevelSceneBuilder(GameContent content)
 
     // ---- level screen ----------------------------------------------------------------------------
 
-    private SceneObject BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
+    private void BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
     {
         var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
         UiBuilder.Plate(top, Art.Panel, HudPlate);
@@ -336,7 +334,6 @@ public sealed class LevelSceneBuilder(GameContent content)
         UiBuilder.Plate(tip, Art.Panel, new ColorF(0.16f, 0.36f, 0.62f, 0.88f), catchesPointer: false);
         UiBuilder.Label(game, tip, "TutorialText", "Drag the rooms until their doors meet and turn red,\nthen press start.", 21, TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 70));
         tip.SetActive(false);
-        return top;
     }
 
     private SceneObject BuildResultPanel(G game, SceneObject canvas, GameInfo info, SceneObject levelManagerObject)
