@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
-using Sweepway.Game.Content;
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Content;
 
 namespace Sweepway.Bench;
 

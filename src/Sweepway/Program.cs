@@ -1,11 +1,12 @@
-using Sweepway;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Raylib;
 using Sweepway.Engine.Storage;
-using Sweepway.Game;
-using Sweepway.Game.Content;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
+using Sweepway.Game.Content;
+using Sweepway.Game;
+using Sweepway;
 
 const int usageError = 2;
 

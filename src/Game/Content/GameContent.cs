@@ -1,4 +1,5 @@
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Sound;
 
 namespace Sweepway.Game.Content;

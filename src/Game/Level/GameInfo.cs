@@ -4,7 +4,7 @@ using Sweepway.Engine.Animation;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
-using Sweepway.Game.Menus;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;

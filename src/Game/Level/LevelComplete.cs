@@ -2,7 +2,7 @@ using System.Globalization;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
-using Sweepway.Game.Menus;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Level;

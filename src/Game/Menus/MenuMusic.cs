@@ -1,4 +1,5 @@
 using Sweepway.Engine.Core;
+using Sweepway.Game.Audio;
 
 namespace Sweepway.Game.Menus;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Sweepway.Engine.Animation;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Level;
-using Sweepway.Game.Menus;
 using Sweepway.Game.Rooms;
 
 namespace Sweepway.Game.Robot;

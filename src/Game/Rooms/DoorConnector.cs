@@ -2,7 +2,7 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
 using Sweepway.Engine.Rendering;
-using Sweepway.Game.Menus;
+using Sweepway.Game.Audio;
 
 namespace Sweepway.Game.Rooms;
 

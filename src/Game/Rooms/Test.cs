@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
-using Sweepway.Game.Menus;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Robot;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sweepway.Engine.Storage;
-using Sweepway.Game.Content;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Content;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;

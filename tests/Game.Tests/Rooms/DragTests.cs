@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Physics;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Rooms;
 

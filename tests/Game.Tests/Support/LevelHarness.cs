@@ -3,11 +3,12 @@ using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Storage;
-using Sweepway.Game.Content;
+using Sweepway.Game.Audio;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
+using Sweepway.Game.Content;
 using Sweepway.Game.Level;
-using Sweepway.Game.Menus;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 

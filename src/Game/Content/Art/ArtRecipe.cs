@@ -6,9 +6,9 @@ namespace Sweepway.Game.Content.Art;
 /// One picture to paint: its name and size, how its sprite is cut, and the painter. A background,
 /// when given, makes the canvas the painter starts on (a copy of a shared floor, say).
 /// </summary>
-internal sealed record ArtRecipe(string Name, int Width, int Height, float PixelsPerUnit, Action<Canvas> Paint, Vector2? Pivot = null)
+internal sealed record ArtRecipe(string Name, int Width, int Height, float PixelsPerUnit, Action<PixelCanvas> Paint, Vector2? Pivot = null)
 {
-    public Func<Canvas>? Background { get; init; }
+    public Func<PixelCanvas>? Background { get; init; }
 
-    public Canvas Canvas() => Background?.Invoke() ?? new Canvas(Width, Height);
+    public PixelCanvas NewCanvas() => Background?.Invoke() ?? new PixelCanvas(Width, Height);
 }

@@ -10,7 +10,7 @@ internal static class BlockPainter
     /// <summary>Arrow order: left, up, right, down.</summary>
     public static readonly string[] DirectionNames = ["Left", "Up", "Right", "Down"];
 
-    public static void RedBlock(Canvas c)
+    public static void RedBlock(PixelCanvas c)
     {
         var tile = Shape.RoundRect(4, 4, 56, 56, 10);
         c.Shadow(tile, blur: 4, offset: new(1, -1.5f), colour: Palette.Shadow.WithAlpha(0.25f));
@@ -21,7 +21,7 @@ internal static class BlockPainter
     }
 
     /// <summary>Direction 0 left, 1 up, 2 right, 3 down.</summary>
-    public static void Arrow(Canvas c, int direction)
+    public static void Arrow(PixelCanvas c, int direction)
     {
         float degrees = direction switch { 0 => 180, 1 => 90, 2 => 0, _ => -90 };
         var centre = new Vector2(ArrowSize / 2f, ArrowSize / 2f);

@@ -5,7 +5,7 @@ internal static class BoardPainter
 {
     public const int Size = 64;
 
-    public static void BoardTile(Canvas c)
+    public static void BoardTile(PixelCanvas c)
     {
         c.Fill(Shape.Rect(0, 0, Size, Size), Palette.Board);
         // Each panel keeps inside its own tile, so neighbouring tiles meet on the grout.

@@ -11,7 +11,7 @@ namespace Sweepway.Game.Content.Art;
 /// </summary>
 internal static class DoorPainter
 {
-    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see Canvas
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see PixelCanvas
 
     public const int Width = 48, Height = 96;
     private const float Stroke = 7;
@@ -20,7 +20,7 @@ internal static class DoorPainter
     /// <summary>Picture order: none, forward, back, right, left, start, finish.</summary>
     public static readonly string[] Names = ["None", "Forward", "Back", "Right", "Left", "Start", "Finish"];
 
-    public static void Door(Canvas c, int spriteIndex)
+    public static void Door(PixelCanvas c, int spriteIndex)
     {
         Plate(c);
         switch (spriteIndex)
@@ -36,7 +36,7 @@ internal static class DoorPainter
 
     private static Shape PlateShape => Shape.RoundRect(1.5f, 1.5f, Width - 3, Height - 3, 11);
 
-    private static void Plate(Canvas c)
+    private static void Plate(PixelCanvas c)
     {
         var plate = PlateShape;
         c.Fill(plate, Palette.PlateOutline);
@@ -46,14 +46,14 @@ internal static class DoorPainter
     }
 
     // Straight on: one arrow pointing into the room.
-    private static void Forward(Canvas c)
+    private static void Forward(PixelCanvas c)
     {
         c.Fill(Shape.Line(new(9, 48), new(28, 48), Stroke), Palette.Charcoal);
         c.Fill(ArrowHead(new(40, 48), new Vector2(1, 0)), Palette.Charcoal);
     }
 
     // Turn around: in along the upper lane, a half circle, back out along the lower lane.
-    private static void Back(Canvas c)
+    private static void Back(PixelCanvas c)
     {
         const float top = 64, bottom = 34, bendX = 24;
         float radius = (top - bottom) / 2;
@@ -65,7 +65,7 @@ internal static class DoorPainter
     }
 
     // In, then a quarter bend: to the robot's right is −y (down in the picture), to its left +y.
-    private static void Turn(Canvas c, bool right)
+    private static void Turn(PixelCanvas c, bool right)
     {
         float s = right ? 1 : -1;
         Vector2 At(float x, float y) => new(x, Centre.Y + s * (y - Centre.Y));
@@ -78,7 +78,7 @@ internal static class DoorPainter
     }
 
     // The run starts here: a play mark, a light triangle pointing into the room on a charcoal disc.
-    private static void Start(Canvas c)
+    private static void Start(PixelCanvas c)
     {
         var disc = Shape.Circle(Centre, 17);
         c.Fill(disc, Palette.Charcoal);
@@ -89,7 +89,7 @@ internal static class DoorPainter
     }
 
     // The goal: a checkered flag on a pole, flying into the room.
-    private static void Finish(Canvas c)
+    private static void Finish(PixelCanvas c)
     {
         const float poleX = 13, flagTop = 70, flagBottom = 48, flagEnd = 39;
         c.Fill(Shape.Line(new(poleX, 24), new(poleX, 74), 4), Palette.Charcoal);

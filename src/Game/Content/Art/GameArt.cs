@@ -110,7 +110,7 @@ public sealed class GameArt
                 for (int i = Interlocked.Increment(ref next); i < recipes.Count; i = Interlocked.Increment(ref next))
                 {
                     var recipe = recipes[i];
-                    var canvas = recipe.Canvas();
+                    var canvas = recipe.NewCanvas();
                     recipe.Paint(canvas);
                     textures[i] = canvas.ToTexture(recipe.Name);
                 }
@@ -134,7 +134,7 @@ public sealed class GameArt
             new("Panel", UiPainter.PanelWidth, UiPainter.PanelHeight, ui, UiPainter.Panel),
             new("StampFailed", StampPainter.Width, StampPainter.Height, ui, StampPainter.Failed),
         };
-        var floor = new Lazy<Canvas>(RoomPainter.Floor, LazyThreadSafetyMode.ExecutionAndPublication);
+        var floor = new Lazy<PixelCanvas>(RoomPainter.Floor, LazyThreadSafetyMode.ExecutionAndPublication);
         for (int mask = 0; mask < 16; mask++)
         {
             int m = mask;
@@ -181,7 +181,7 @@ public sealed class GameArt
         list.Add(new("White", UiPainter.WhiteSize, UiPainter.WhiteSize, ui, UiPainter.White));
         return list;
 
-        void Icon(string name, Action<Canvas> paint) => list.Add(new(name, IconPainter.Size, IconPainter.Size, ui, paint));
+        void Icon(string name, Action<PixelCanvas> paint) => list.Add(new(name, IconPainter.Size, IconPainter.Size, ui, paint));
     }
 
     private static int Check(int value, int count) =>

@@ -8,7 +8,7 @@ internal static class GarbagePainter
     public const int Size = 40;
     public static readonly string[] Names = ["Fish", "Banana", "Apple"];
 
-    public static void Garbage(Canvas c, int kind)
+    public static void Garbage(PixelCanvas c, int kind)
     {
         switch (kind)
         {
@@ -18,7 +18,7 @@ internal static class GarbagePainter
         }
     }
 
-    private static void Fish(Canvas c)
+    private static void Fish(PixelCanvas c)
     {
         var body = Shape.Ellipse(new(22, 20), 12.5f, 8.5f);
         var tail = Shape.RoundPolygon([new(3, 29), new(12, 20), new(3, 11)], 2);
@@ -40,7 +40,7 @@ internal static class GarbagePainter
         c.Fill(Shape.Circle(new(28.6f, 23.4f), 0.6f), Palette.White);
     }
 
-    private static void Banana(Canvas c)
+    private static void Banana(PixelCanvas c)
     {
         // A crescent: one disc with an offset disc cut away, turned a little.
         var centre = new Vector2(20, 19);
@@ -60,7 +60,7 @@ internal static class GarbagePainter
         c.Fill(Shape.Circle(pointEnd, 1.8f), Palette.Stem);
     }
 
-    private static void Apple(Canvas c)
+    private static void Apple(PixelCanvas c)
     {
         var body = Shape.Circle(new(15, 19), 11)
             .Union(Shape.Circle(new(25, 19), 11))

@@ -8,17 +8,17 @@ internal static class IconPainter
     public const int Size = 64;
     private static readonly Vector2 Centre = new(Size / 2f, Size / 2f);
 
-    public static void Play(Canvas c) =>
+    public static void Play(PixelCanvas c) =>
         c.Fill(Shape.RoundPolygon([new(20, 12), new(50, 32), new(20, 52)], 4.5f), Palette.White);
 
-    public static void Pause(Canvas c)
+    public static void Pause(PixelCanvas c)
     {
         c.Fill(Shape.RoundRect(16, 13, 12, 38, 4), Palette.White);
         c.Fill(Shape.RoundRect(36, 13, 12, 38, 4), Palette.White);
     }
 
     // A circle three-quarters round with its head at the top, turning clockwise.
-    public static void Restart(Canvas c)
+    public static void Restart(PixelCanvas c)
     {
         c.Fill(Shape.Arc(Centre, 17, 100, -290, 7.5f), Palette.White);
         var end = Centre + 17 * new Vector2(MathF.Cos(100 * MathF.PI / 180), MathF.Sin(100 * MathF.PI / 180));
@@ -26,17 +26,17 @@ internal static class IconPainter
         c.Fill(head.Rotate(8, end), Palette.White);
     }
 
-    public static void Back(Canvas c) => Arrow(c, flip: true);
+    public static void Back(PixelCanvas c) => Arrow(c, flip: true);
 
     // Two chevrons: on to the next level.
-    public static void Next(Canvas c)
+    public static void Next(PixelCanvas c)
     {
         c.Fill(Shape.Polyline([new(15, 47), new(30, 32), new(15, 17)], 8), Palette.White);
         c.Fill(Shape.Polyline([new(34, 47), new(49, 32), new(34, 17)], 8), Palette.White);
     }
 
     // A light bulb with short rays: a hint.
-    public static void Hint(Canvas c)
+    public static void Hint(PixelCanvas c)
     {
         var bulb = Shape.Circle(new(32, 37), 13).Union(Shape.RoundPolygon([new(22, 30), new(42, 30), new(38, 20), new(26, 20)], 2));
         c.Fill(bulb, Palette.White);
@@ -53,7 +53,7 @@ internal static class IconPainter
     }
 
     // A battery lying on its side with three charge cells and its terminal to the right.
-    public static void Battery(Canvas c)
+    public static void Battery(PixelCanvas c)
     {
         var shell = Shape.RoundRect(8, 18, 42, 28, 6);
         c.Fill(shell.Subtract(shell.Inflate(-4.5f)), Palette.White);
@@ -62,7 +62,7 @@ internal static class IconPainter
     }
 
     // A small trash can: lid with a handle, a tapered bin with grooves.
-    public static void Garbage(Canvas c)
+    public static void Garbage(PixelCanvas c)
     {
         c.Fill(Shape.RoundRect(13, 43, 38, 6, 3), Palette.White);
         c.Fill(Shape.Rect(26, 48, 12, 6).Subtract(Shape.Rect(29.5f, 48, 5, 3)).Intersect(Shape.RoundRect(26, 44, 12, 10, 3)), Palette.White);
@@ -72,17 +72,17 @@ internal static class IconPainter
     }
 
     // A tick, for a goal reached.
-    public static void Check(Canvas c) =>
+    public static void Check(PixelCanvas c) =>
         c.Fill(Shape.Polyline([new(13, 33), new(26, 20), new(51, 45)], 9), Palette.White);
 
     // A cross, for a goal missed.
-    public static void Cross(Canvas c)
+    public static void Cross(PixelCanvas c)
     {
         c.Fill(Shape.Line(new(17, 17), new(47, 47), 9), Palette.White);
         c.Fill(Shape.Line(new(17, 47), new(47, 17), 9), Palette.White);
     }
 
-    private static void Arrow(Canvas c, bool flip)
+    private static void Arrow(PixelCanvas c, bool flip)
     {
         var arrow = Shape.Line(new(14, 32), new(40, 32), 8.5f)
             .Union(Shape.RoundPolygon([new(33, 50), new(53, 32), new(33, 14)], 3));

@@ -16,7 +16,7 @@ internal static class MarkPainter
     private static readonly (Vector2 Centre, float Radius)[] Places =
         [(new(38, 40), 25), (new(96, 52), 32), (new(154, 40), 25)];
 
-    public static void Mark(Canvas c, int index)
+    public static void Mark(PixelCanvas c, int index)
     {
         Star[] stars = index switch
         {
@@ -35,7 +35,7 @@ internal static class MarkPainter
     private static Shape StarShape(Vector2 centre, float radius) =>
         Shape.Star(centre, radius - 3, (radius - 3) * 0.5f).Inflate(3);
 
-    private static void DrawStar(Canvas c, Star kind, Vector2 centre, float radius, int seed)
+    private static void DrawStar(PixelCanvas c, Star kind, Vector2 centre, float radius, int seed)
     {
         var star = StarShape(centre, radius);
         if (kind == Star.Empty)
@@ -79,7 +79,7 @@ internal static class MarkPainter
     }
 
     // Soft gold rays behind the middle star of the perfect mark.
-    private static void Rays(Canvas c, Vector2 centre)
+    private static void Rays(PixelCanvas c, Vector2 centre)
     {
         var rays = new List<Shape>();
         for (int k = 0; k < 12; k++)
@@ -93,7 +93,7 @@ internal static class MarkPainter
         c.Fill(Shape.Union(rays), fade, softness: 2);
     }
 
-    private static void Sparkles(Canvas c)
+    private static void Sparkles(PixelCanvas c)
     {
         foreach (var (at, size) in new (Vector2, float)[] { (new(16, 70), 7), (new(176, 72), 8), (new(134, 84), 5), (new(62, 86), 5), (new(178, 18), 4.5f) })
         {

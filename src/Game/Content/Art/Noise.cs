@@ -6,7 +6,7 @@ namespace Sweepway.Game.Content.Art;
 /// <summary>Smooth value noise from a hash: the same seed always gives the same picture.</summary>
 internal static class Noise
 {
-    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see Canvas
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see PixelCanvas
 
     /// <summary>A hash of a lattice point to 0..1.</summary>
     [MethodImpl(Hot | MethodImplOptions.AggressiveInlining)]

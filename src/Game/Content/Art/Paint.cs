@@ -7,7 +7,7 @@ namespace Sweepway.Game.Content.Art;
 /// <summary>What fills a shape: one colour, a gradient, or any colour function of the position.</summary>
 internal sealed class Paint
 {
-    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see Canvas
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see PixelCanvas
 
     private readonly Func<Vector2, ColorF>? _at;
 

@@ -12,7 +12,7 @@ internal static class RobotPainter
     private const float Radius = 20.5f;
     private static readonly Vector2 Centre = new(Size / 2f, Size / 2f);
 
-    public static void Robot(Canvas c)
+    public static void Robot(PixelCanvas c)
     {
         var body = Shape.Circle(Centre, Radius);
         c.Shadow(body, blur: 4, offset: new(1, -2), colour: Palette.Shadow.WithAlpha(0.45f));

@@ -11,7 +11,7 @@ namespace Sweepway.Game.Content.Art;
 /// </summary>
 internal static class RoomPainter
 {
-    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see Canvas
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see PixelCanvas
 
     public const int Size = 256;
     public const float Wall = 16;
@@ -23,15 +23,15 @@ internal static class RoomPainter
     private static Shape Outline => Shape.RoundRect(0.25f, 0.25f, Size - 0.5f, Size - 0.5f, Corner);
 
     /// <summary>The floor every room shares; painted once and copied for each room.</summary>
-    public static Canvas Floor()
+    public static PixelCanvas Floor()
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         c.Fill(Outline, FloorPaint, softness: 1.5f);
         return c;
     }
 
     /// <summary>Walls on a copy of the floor; bit 0 left, bit 1 up, bit 2 right, bit 3 down set where the side has a door.</summary>
-    public static void Room(Canvas c, int doorMask)
+    public static void Room(PixelCanvas c, int doorMask)
     {
         var room = Outline;
         var walls = Walls(doorMask);

@@ -10,7 +10,7 @@ namespace Sweepway.Game.Content.Art;
 /// </summary>
 internal sealed class Shape
 {
-    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see Canvas
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see PixelCanvas
 
     private readonly Func<Vector2, float> _distance;
 

@@ -9,16 +9,16 @@ namespace Sweepway.Game.Content.Art;
 /// </summary>
 internal static class StampPainter
 {
-    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see Canvas
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization; // see PixelCanvas
 
     public const int Width = 320, Height = 144;
     public const string CompleteText = "COMPLETE", FailedText = "FAILED";
 
-    public static void Complete(Canvas c) => Stamp(c, CompleteText, Palette.StampGreen, tilt: -7, seed: 11);
+    public static void Complete(PixelCanvas c) => Stamp(c, CompleteText, Palette.StampGreen, tilt: -7, seed: 11);
 
-    public static void Failed(Canvas c) => Stamp(c, FailedText, Palette.StampRed, tilt: 6, seed: 23);
+    public static void Failed(PixelCanvas c) => Stamp(c, FailedText, Palette.StampRed, tilt: 6, seed: 23);
 
-    private static void Stamp(Canvas c, string word, ColorF ink, float tilt, int seed)
+    private static void Stamp(PixelCanvas c, string word, ColorF ink, float tilt, int seed)
     {
         var centre = new Vector2(Width / 2f, Height / 2f);
         const float frameWidth = 276, frameHeight = 100;

@@ -13,7 +13,7 @@ internal static class UiPainter
     public const int WhiteSize = 8;
 
     // A white rounded square on a lip and a soft shadow, its face centred in the picture.
-    public static void ButtonBase(Canvas c)
+    public static void ButtonBase(PixelCanvas c)
     {
         var face = Shape.RoundRect(12, 12, 104, 104, 26);
         c.Shadow(face, blur: 12, offset: new(0, -5), colour: Palette.Shadow.WithAlpha(0.4f));
@@ -23,7 +23,7 @@ internal static class UiPainter
     }
 
     // The frame is a white pill with a recessed track; the fill sits in the track, centred.
-    public static void BarFrame(Canvas c)
+    public static void BarFrame(PixelCanvas c)
     {
         var pill = Shape.RoundRect(4, 4, BarFrameWidth - 8, BarFrameHeight - 8, (BarFrameHeight - 8) / 2f);
         c.Shadow(pill, blur: 5, offset: new(0, -1.5f), colour: Palette.Shadow.WithAlpha(0.3f));
@@ -35,14 +35,14 @@ internal static class UiPainter
     }
 
     // White so the game can tint it; a faint gloss band keeps it from looking flat under any colour.
-    public static void BarFill(Canvas c)
+    public static void BarFill(PixelCanvas c)
     {
         var pill = Shape.RoundRect(0.5f, 0.5f, BarFillWidth - 1, BarFillHeight - 1, (BarFillHeight - 1) / 2f);
         c.Fill(pill, Paint.Vertical(BarFillHeight, Palette.White, 0, Palette.Hex(0xDADFE6)));
         c.Fill(Shape.RoundRect(8, BarFillHeight - 9, BarFillWidth - 16, 5, 2.5f), Palette.White.WithAlpha(0.7f), clip: pill);
     }
 
-    public static void Panel(Canvas c)
+    public static void Panel(PixelCanvas c)
     {
         var body = Shape.RoundRect(20, 28, PanelWidth - 40, PanelHeight - 48, 30);
         c.ShadowAround(body, blur: 28, offset: new(0, -8), colour: Palette.Shadow.WithAlpha(0.45f));
@@ -50,12 +50,12 @@ internal static class UiPainter
     }
 
     // A soft ring in the hint colour; it sits behind the hint button and pulses with its animation.
-    public static void HintGlow(Canvas c)
+    public static void HintGlow(PixelCanvas c)
     {
         var centre = new Vector2(GlowSize / 2f, GlowSize / 2f);
         c.Fill(Shape.Ring(centre, 60, 14), Palette.HintGlow.WithAlpha(0.55f), softness: 18);
         c.Fill(Shape.Ring(centre, 60, 5), Palette.HintGlow, softness: 4);
     }
 
-    public static void White(Canvas c) => c.Fill(Shape.Rect(-1, -1, WhiteSize + 2, WhiteSize + 2), Palette.White);
+    public static void White(PixelCanvas c) => c.Fill(Shape.Rect(-1, -1, WhiteSize + 2, WhiteSize + 2), Palette.White);
 }

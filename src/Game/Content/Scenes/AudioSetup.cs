@@ -1,7 +1,7 @@
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Sound;
-using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Content.Scenes;
 
@@ -21,7 +21,7 @@ public static class AudioSetup
         else
         {
             // the tracks are still being synthesised: the names are known, the clips arrive on a later frame
-            manager.m_Music = MusicNames.Select(n => new Menus.Sound { audioName = n }).ToArray();
+            manager.m_Music = MusicNames.Select(n => new Audio.Sound { audioName = n }).ToArray();
             root.AddComponent<MusicHandOver>().pending = content.Music;
         }
         manager.m_Effect = ToSounds(content.Effects);
@@ -38,6 +38,6 @@ public static class AudioSetup
         return source;
     }
 
-    private static Menus.Sound[] ToSounds(IReadOnlyList<SoundEntry> entries) =>
-        entries.Select(e => new Menus.Sound { audioName = e.Name, m_AudioClip = e.Clip, volume = e.Volume, pitch = e.Pitch }).ToArray();
+    private static Audio.Sound[] ToSounds(IReadOnlyList<SoundEntry> entries) =>
+        entries.Select(e => new Audio.Sound { audioName = e.Name, m_AudioClip = e.Clip, volume = e.Volume, pitch = e.Pitch }).ToArray();
 }

@@ -5,12 +5,12 @@ using Sweepway.Engine.Physics;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Level;
-using Sweepway.Game.Menus;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
-using static Sweepway.Game.Content.Scenes.LevelGeometry;
 using G = Sweepway.Engine.Core.Game;
+using static Sweepway.Game.Content.Scenes.LevelGeometry;
 
 namespace Sweepway.Game.Content.Scenes;
 

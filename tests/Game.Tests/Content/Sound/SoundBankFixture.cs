@@ -1,3 +1,4 @@
+using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Sound;
 
 namespace Sweepway.Game.Tests.Content.Sound;

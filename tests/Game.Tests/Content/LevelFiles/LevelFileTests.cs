@@ -1,6 +1,7 @@
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content;
 
-namespace Sweepway.Game.Tests.Content;
+namespace Sweepway.Game.Tests.Content.LevelFiles;
 
 public class LevelFileTests
 {

@@ -3,7 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Menus;
+namespace Sweepway.Game.Audio;
 
 /// <summary>
 /// Plays every named sound of the game on three sources (voice, music, effects), applies the stored volumes and

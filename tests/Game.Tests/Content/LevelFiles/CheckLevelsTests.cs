@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content;
 
-namespace Sweepway.Game.Tests.Content;
+namespace Sweepway.Game.Tests.Content.LevelFiles;
 
 public class CheckLevelsTests
 {

@@ -1,6 +1,6 @@
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Tests.Menus;
+namespace Sweepway.Game.Tests.Audio;
 
 /// <summary>What the manager applies every frame: the mute switches, the volumes, and the music kept silent after a verdict.</summary>
 public class AudioManagerFrameTests

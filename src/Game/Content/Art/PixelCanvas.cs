@@ -10,7 +10,7 @@ namespace Sweepway.Game.Content.Art;
 /// source-over. Shapes are visited in blocks of 8 x 8 pixels, and a block wholly inside or outside a
 /// shape costs one distance instead of 64.
 /// </summary>
-internal sealed class Canvas
+internal sealed class PixelCanvas
 {
     // Painting runs once, at start-up, before tiered compilation would get round to optimising the
     // per-pixel code; these are compiled optimised straight away.
@@ -19,7 +19,7 @@ internal sealed class Canvas
 
     private readonly float[] _px;
 
-    public Canvas(int width, int height)
+    public PixelCanvas(int width, int height)
     {
         Width = width;
         Height = height;
@@ -106,9 +106,9 @@ internal sealed class Canvas
     }
 
     /// <summary>A copy to paint on further, leaving this one as it is.</summary>
-    public Canvas Clone()
+    public PixelCanvas Clone()
     {
-        var copy = new Canvas(Width, Height);
+        var copy = new PixelCanvas(Width, Height);
         Array.Copy(_px, copy._px, _px.Length);
         return copy;
     }

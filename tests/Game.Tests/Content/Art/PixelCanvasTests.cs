@@ -4,7 +4,7 @@ using Sweepway.Game.Content.Art;
 
 namespace Sweepway.Game.Tests.Content.Art;
 
-public class CanvasTests
+public class PixelCanvasTests
 {
     private static readonly ColorF Red = new(1, 0, 0, 1);
 
@@ -40,7 +40,7 @@ public class CanvasTests
     [MemberData(nameof(Shapes))]
     public void Fill_CoversTheShapesArea_WithAntialiasedEdges(string name, float area)
     {
-        var canvas = new Canvas(128, 128);
+        var canvas = new PixelCanvas(128, 128);
 
         canvas.Fill(Make(name), Red);
 
@@ -68,7 +68,7 @@ public class CanvasTests
         var c = new Vector2(64, 64);
         var shape = Shape.Ellipse(c, 40, 14).Union(Shape.Star(c, 30, 12)).Subtract(Shape.Circle(c, 6)).Roughen(2, 3, 5);
         var clip = Shape.RoundRect(20, 20, 90, 70, 10).Rotate(12, c);
-        var canvas = new Canvas(128, 128);
+        var canvas = new PixelCanvas(128, 128);
 
         canvas.Fill(shape, Red, softness, clip);
 
@@ -116,7 +116,7 @@ public class CanvasTests
     [Fact]
     public void ToTexture_GivesTransparentPixelsAtAnEdgeTheEdgesColour()
     {
-        var canvas = new Canvas(32, 32);
+        var canvas = new PixelCanvas(32, 32);
         canvas.Fill(Shape.Rect(8, 8, 16, 16), new ColorF(0.2f, 0.6f, 1f, 1));
 
         var texture = canvas.ToTexture("edge");
@@ -132,7 +132,7 @@ public class CanvasTests
     [Fact]
     public void Erase_CutsAHoleThroughThePaint()
     {
-        var canvas = new Canvas(64, 64);
+        var canvas = new PixelCanvas(64, 64);
         canvas.Fill(Shape.Rect(0, 0, 64, 64), Red);
 
         canvas.Erase(Shape.Circle(new(32, 32), 10));
@@ -147,7 +147,7 @@ public class CanvasTests
     {
         for (char letter = 'A'; letter <= 'Z'; letter++)
         {
-            var canvas = new Canvas(64, 64);
+            var canvas = new PixelCanvas(64, 64);
             canvas.Fill(StrokeFont.Text(letter.ToString(), new(32, 32), 30, 5), Red);
             int inked = 0;
             for (int y = 0; y < 64; y++) for (int x = 0; x < 64; x++) if (canvas.Get(x, y).A > 0.5f) inked++;
@@ -158,7 +158,7 @@ public class CanvasTests
     [Fact]
     public void StrokeFont_MeasuresTheWidthItInks()
     {
-        var canvas = new Canvas(320, 64);
+        var canvas = new PixelCanvas(320, 64);
         canvas.Fill(StrokeFont.Text("COMPLETE", new(160, 32), 30, 5), Red);
 
         var inkedColumns = Enumerable.Range(0, 320).Where(x => Enumerable.Range(0, 64).Any(y => canvas.Get(x, y).A > 0.5f)).ToList();

@@ -3,7 +3,7 @@ using System.Numerics;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Tests.Support;
 
-namespace Sweepway.Game.Tests.Rooms;
+namespace Sweepway.Game.Tests.Support;
 
 /// <summary>A room of a small level written inline: where it lies, its door kinds, its garbage cells and its solution.</summary>
 public sealed record TinyRoom(

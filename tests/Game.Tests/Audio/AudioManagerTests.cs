@@ -3,12 +3,12 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Storage;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Scenes;
-using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
 
-namespace Sweepway.Game.Tests.Menus;
+namespace Sweepway.Game.Tests.Audio;
 
 /// <summary>The manager's life: first start, one instance across scene loads and per game, and Escape.</summary>
 public class AudioManagerTests

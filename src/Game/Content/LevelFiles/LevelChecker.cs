@@ -6,7 +6,7 @@ using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.Game.Content;
+namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>What solving one level headlessly gave.</summary>
 public sealed record LevelCheckResult(string Scene, int Mark, float Score, int Ticks, float BatteryLeft, string? Problem)

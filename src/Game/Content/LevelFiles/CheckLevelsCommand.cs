@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Sweepway.Game.Content;
+namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>
 /// <c>sweepway check-levels [--json] [FILE...]</c>: solves every level of the build (or the given level files)

@@ -1,7 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Game.Content.Sound;
 
-namespace Sweepway.Game.Menus;
+namespace Sweepway.Game.Audio;
 
 /// <summary>
 /// Hands the music over to the audio manager once it is synthesised, on the main thread, so that the first frame

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 
-namespace Sweepway.Game.Content;
+namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>One room of a level file.</summary>
 public sealed record RoomData(

@@ -1,7 +1,8 @@
 using Sweepway.Engine.Core;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Menus;
+namespace Sweepway.Game.Level;
 
 /// <summary>Starts the music of the level's range, moves on to the next level, and runs the tutorial display.</summary>
 public sealed class LevelManager : Component

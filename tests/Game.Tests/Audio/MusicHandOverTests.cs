@@ -6,7 +6,7 @@ using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Tests.Support;
 
-namespace Sweepway.Game.Tests.Menus;
+namespace Sweepway.Game.Tests.Audio;
 
 public class MusicHandOverTests
 {
@@ -35,7 +35,7 @@ public class MusicHandOverTests
         host.Step(2);
 
         Assert.Equal(new[] { track }, audio.Started.Where(s => s.Source == "Music").Select(s => s.Clip));
-        var manager = host.Game.FindComponent<Sweepway.Game.Menus.AudioManager>()!;
+        var manager = host.Game.FindComponent<Sweepway.Game.Audio.AudioManager>()!;
         Assert.Same(tracks[5].Clip, manager.m_Music[5].m_AudioClip);
     }
 }

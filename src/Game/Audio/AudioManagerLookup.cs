@@ -1,4 +1,4 @@
-namespace Sweepway.Game.Menus;
+namespace Sweepway.Game.Audio;
 
 /// <summary>How components reach the one live audio manager: by its kind, through their game.</summary>
 public static class AudioManagerLookup

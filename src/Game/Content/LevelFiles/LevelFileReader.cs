@@ -5,7 +5,7 @@ using System.Text.Json;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.Game.Content;
+namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>
 /// Reads level files (JSON) with errors that name the file and the field, and the levels that come with the game.

@@ -1,10 +1,9 @@
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Level;
-using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
 
-namespace Sweepway.Game.Tests.Menus;
+namespace Sweepway.Game.Tests.Level;
 
 /// <summary>The level manager: the music of the level's range, the tutorial flag and display, and the next level.</summary>
 public class LevelManagerTests

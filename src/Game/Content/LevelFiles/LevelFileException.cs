@@ -1,4 +1,4 @@
-namespace Sweepway.Game.Content;
+namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>A level file that cannot be used, with the file and the field that is wrong.</summary>
 public sealed class LevelFileException(string file, string field, string problem)

@@ -1,6 +1,6 @@
 using Sweepway.Engine.Audio;
 
-namespace Sweepway.Game.Menus;
+namespace Sweepway.Game.Audio;
 
 /// <summary>A named sound of the audio manager's lists.</summary>
 public sealed class Sound

@@ -3,12 +3,12 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Scenes;
 using Sweepway.Engine.Storage;
-using Sweepway.Game.Content;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
-using Sweepway.Game.Menus;
+using Sweepway.Game.Content;
 
-namespace Sweepway.Game.Tests.Menus;
+namespace Sweepway.Game.Tests.Audio;
 
 /// <summary>
 /// Four scenes holding nothing but the audio manager, in the game's build order: two menus (0, 1) and two levels

@@ -1,7 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Tests.Menus;
+namespace Sweepway.Game.Tests.Audio;
 
 /// <summary>Playing by name: which list and source take a name, voice lines that give way, and rationed random lines.</summary>
 public class AudioManagerPlayTests

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content;
 using Sweepway.Game.Tests.Support;
 
-namespace Sweepway.Game.Tests.Content;
+namespace Sweepway.Game.Tests.Content.LevelFiles;
 
 public class BuiltInLevelTests
 {
