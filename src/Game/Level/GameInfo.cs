@@ -223,7 +223,7 @@ public sealed class GameInfo : Component
     public void BackSelectLevel()
     {
         Game.AudioManager()?.Play("Click");
-        Game.Scenes.Load("SelectLevel");
+        Game.Scenes.Load(LevelManager.SelectLevelScene);
     }
 
     // ---- layout memory ---------------------------------------------------------------------------

@@ -50,6 +50,8 @@ public sealed class LevelComplete : Component
     public bool skip;
     public bool allroomconnect;
     private bool[] roomConnect = Array.Empty<bool>();
+    // the longest count (bar A, then bar C past 1.0) takes about 115 steps
+    private const int MaxCountSteps = 1000;
 
     /// <summary>This run's mark value, 2 to 8, once the count has ended (0 before).</summary>
     public int BestScoreValue => bestScore;
@@ -92,14 +94,14 @@ public sealed class LevelComplete : Component
         if (panelActive)
         {
             GoTOFinish();
+            // a tap skips the count, never changes its outcome: the remaining steps run at once, exactly as they would
+            // have one per frame (a tap that set the score to its total could end a total of 0.89 at 0.89, mark 7, where
+            // the count ends just below 0.9, mark 6)
+            for (int i = 0; skip && bestScore == 0 && i < MaxCountSteps; i++) GoTOFinish();
             FailORComplete();
             progressText.Text = ((int)(C.FillAmount * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         }
-        if (Game.Input.PrimaryDown && !stamp2)
-        {
-            skip = true;
-            currentScore = finalScore + preScore;
-        }
+        if (Game.Input.PrimaryDown && !stamp2) skip = true;
     }
 
     private void GoTOFinish()
@@ -245,7 +247,7 @@ public sealed class LevelComplete : Component
             string next = PrefKeys.BestScore(page, b - 1 - pageMax);
             int stored = Game.Prefs.GetInt(next);
             if (stored == 0) levelMG?.GetComponent<LevelManager>()?.NextLevel();
-            else if (stored > 1) Game.Scenes.Load("SelectLevel");
+            else if (stored > 1) Game.Scenes.Load(LevelManager.SelectLevelScene);
         }
         Game.Prefs.SetInt(PrefKeys.Reset, 0);
     }

@@ -10,6 +10,8 @@ public sealed class LevelManager : Component
     public int currentSceneIndex;
     private int nextSceneIndex;
     private SceneObject? tutorial;
+    /// <summary>The level page's scene name.</summary>
+    public const string SelectLevelScene = "SelectLevel";
 
     /// <summary>The music track of a build index: the ranges end at 20, 40, 60 and 80 inclusive.</summary>
     public static string TrackOf(int buildIndex) => buildIndex switch
@@ -38,6 +40,8 @@ public sealed class LevelManager : Component
             Game.Scenes.Load(nextSceneIndex);
             currentSceneIndex = nextSceneIndex;
         }
+        // after the last level a "next" button that did nothing would leave the player stuck on the result panel
+        else Game.Scenes.Load(SelectLevelScene);
     }
 
     protected override void OnFrame()

@@ -44,6 +44,7 @@ public sealed class MovedPlayer : Component
     public int defaultGarbageCount;
     public int currentGarbageCount;
     private SceneObject[] spawnGarbage = Array.Empty<SceneObject>();
+    private const float FinishReach = 0.3f;
 
     protected override void OnStart()
     {
@@ -91,8 +92,9 @@ public sealed class MovedPlayer : Component
     private void FindFinishPoint()
     {
         FindDoorPoint(2, 1.4f, ref finishPosition, ref finishRotationPlayer);
-        // depth counts: driving at -0.2 above rooms at 0, the robot must come within about 0.22 in the plane
-        if (Vector3.Distance(Owner.Position, finishPosition) < 0.3f) INFinish = true;
+        // a distance on the board: the robot drives above the rooms, so its depth must not count
+        var p = Owner.Position;
+        if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(finishPosition.X, finishPosition.Y)) < FinishReach) INFinish = true;
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public sealed class RobotPreview : Component
     protected override void OnFrame()
     {
         var own = Owner.GetComponent<SpriteRenderer>()!;
-        var real = robot.Owner.GetComponent<SpriteRenderer>();
+        var real = robot.Owner.GetComponentInChildren<SpriteRenderer>();
         bool waiting = !robot.GO;
         own.Color = waiting ? ColorF.White : ColorF.Clear;
         if (real is not null) real.Color = waiting ? ColorF.Clear : ColorF.White;

@@ -1,3 +1,4 @@
+using Sweepway.Engine.Input;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
@@ -118,7 +119,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void NextLevelButton_OnTheLastSceneOfTheBuild_LeavesThePlayerOnTheResultPanel()
+    public void NextLevelButton_OnTheLastSceneOfTheBuild_OpensTheLevelPage()
     {
         var h = new LevelHarness(7);
         h.Step(3);
@@ -129,13 +130,27 @@ public class LevelManagerTests
         lc.Score(0, 10);
         h.Host.RunUntil(() => lc is { stamp2: true, BestScoreValue: > 0 }, 60 * 10);
         Assert.True(lc.nextLevel.Owner.ActiveSelf);
-        int loads = h.Game.Scenes.LoadCount;
 
         h.ClickButton("NextLevel");
         h.Step(3);
 
-        Assert.Equal("06", h.Game.Scenes.ActiveName);
-        Assert.Equal(loads, h.Game.Scenes.LoadCount);
-        Assert.True(panel.ActiveSelf);
+        Assert.Equal("SelectLevel", h.Game.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void EnterOnTheLastSceneOfTheBuild_OpensTheLevelPage()
+    {
+        var h = new LevelHarness(7);
+        h.Step(3);
+        var panel = h.Info.levelComplete;
+        panel.SetActive(true);
+        var lc = panel.GetComponent<LevelComplete>()!;
+        lc.Score(0, 10);
+        h.Host.RunUntil(() => lc is { stamp2: true, BestScoreValue: > 0 }, 60 * 10);
+
+        h.Host.Input.Tap(Key.Enter);
+        h.Step(3);
+
+        Assert.Equal("SelectLevel", h.Game.Scenes.ActiveName);
     }
 }

@@ -152,7 +152,7 @@ public class ScoringTests
     }
 
     [Fact]
-    public void TapDuringTheCount_EndsItOnTheNextFrames_AndStampsWithoutWaitingForTheVerdict()
+    public void TapDuringTheCount_EndsItOnTheNextFrame_AndStampsWithoutWaitingForTheVerdict()
     {
         var h = Level(2, solved: true);
         var lc = Finish(h, 0, 10);
@@ -163,20 +163,68 @@ public class ScoringTests
         var effects = h.AudioManager!.m_AudioSourceEffect;
         Assert.True(effects.IsPlaying, "the verdict sound is still playing");
 
-        // a tap away from every button and room
-        h.Host.Input.MoveTo(5, 5);
-        h.Host.Input.Press();
-        h.Step();
-        h.Host.Input.Release();
+        Tap(h);
         Assert.True(lc.skip);
-        Assert.Equal(1.0f, lc.currentScore, 1e-6f);
 
         h.Step();
         Assert.True(lc.stamp2);
         Assert.True(lc.completeImage.Owner.ActiveSelf);
-        h.Step();
         Assert.Equal(8, lc.BestScoreValue);
+        Assert.InRange(lc.currentScore, 1.0f, 1.0201f);
+        Assert.Equal("100%", lc.progressText.Text);
         Assert.True(effects.IsPlaying, "the stamp did not wait for the verdict to end");
+    }
+
+    /// <summary>A tap away from every button and room, held for one tick.</summary>
+    private static void Tap(LevelHarness h)
+    {
+        h.Host.Input.MoveTo(5, 5);
+        h.Host.Input.Press();
+        h.Step();
+        h.Host.Input.Release();
+    }
+
+    /// <summary>Runs a result count to its end, with a tap that many ticks after the panel was opened (none when null).</summary>
+    private static (int Mark, float Score, bool Passed, int Stored) Outcome(bool allConnected, int left, int max, bool batteryEmpty, int? tapAt)
+    {
+        var h = Level(2, allConnected);
+        var lc = Finish(h, left, max);
+        for (int t = 0; t < 60 * 10 && !(lc.stamp2 && lc.BestScoreValue > 0); t++)
+        {
+            if (batteryEmpty) lc.battaryLow = true;
+            if (t == tapAt)
+            {
+                Tap(h);
+                Assert.True(lc.skip);
+            }
+            else h.Step();
+        }
+        Assert.True(lc.stamp2 && lc.BestScoreValue > 0, "the panel should settle");
+        return (lc.BestScoreValue, lc.currentScore, lc.complete, h.Prefs.GetInt(PrefKeys.BestScore(0, 0)));
+    }
+
+    public static TheoryData<bool, int, int, bool> TotalsTable()
+    {
+        var data = new TheoryData<bool, int, int, bool>();
+        foreach (bool batteryEmpty in new[] { false, true })
+            foreach (bool allConnected in new[] { true, false })
+                foreach (var (left, max) in new[] { (0, 10), (1, 10), (1, 50), (3, 10), (5, 10), (10, 10) })
+                    data.Add(allConnected, left, max, batteryEmpty);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TotalsTable))]
+    public void ATap_AtAnyMomentOfTheCount_EndsWithTheSameOutcomeAsNoTap(bool allConnected, int left, int max, bool batteryEmpty)
+    {
+        var untouched = Outcome(allConnected, left, max, batteryEmpty, tapAt: null);
+
+        // during the opening fade, while bar A fills, while bar B and the score count, near the end
+        foreach (int tapAt in new[] { 2, 30, 45, 90 })
+        {
+            var tapped = Outcome(allConnected, left, max, batteryEmpty, tapAt);
+            Assert.Equal(untouched, tapped);
+        }
     }
 
     [Fact]
@@ -200,10 +248,7 @@ public class ScoringTests
         var lc = Run(h, 1, 10);
         float score = lc.currentScore;
 
-        h.Host.Input.MoveTo(5, 5);
-        h.Host.Input.Press();
-        h.Step();
-        h.Host.Input.Release();
+        Tap(h);
         h.Step();
 
         Assert.False(lc.skip);

@@ -197,8 +197,8 @@ public class MotionTests
         Assert.True(ticks < 600, "the robot should reach the finish");
 
         Assert.True(h.Robot.INFinish);
-        // the approach starts within 0.3 of the finish point in space; the robot drives 0.2 above the rooms
-        int slow = xs.FindIndex(x => MathF.Sqrt((finishX - x) * (finishX - x) + 0.2f * 0.2f) < 0.3f);
+        // the approach starts within 0.3 of the finish point on the board, whatever the robot's depth
+        int slow = xs.FindIndex(x => MathF.Abs(finishX - x) < 0.3f);
         Assert.True(slow > 0);
         var steps = xs.Skip(slow + 1).Zip(xs.Skip(slow + 2), (a, b) => b - a).Where(d => d > 0).ToList();
         Assert.NotEmpty(steps);
@@ -239,5 +239,43 @@ public class MotionTests
         h.Step(30);
         Assert.Equal(at, h.Robot.Owner.Position);
         Assert.True(h.Result.battaryLow);
+    }
+
+    [Fact]
+    public void ARobotFollowingTheWalls_FinishesAsItPassesTheFinishDoorsOpening()
+    {
+        // it drives up from the bottom, turns right at the inner area's top edge, then down the right wall past the
+        // finish door at about 0.24 from the finish point on the board
+        var h = TinyLevel.Open(new TinyRoom(0f, 0f, Right: "Finish", Down: "Start", Garbage: new[] { 4 }));
+        Start(h);
+
+        int ticks = h.Host.RunUntil(() => h.Result!.Owner.ActiveSelf, 20 * 60);
+
+        Assert.True(h.Robot.INFinish, $"ended after {ticks} ticks without reaching the finish");
+        Assert.False(h.Result!.battaryLow);
+        var p = h.Robot.Owner.Position;
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(1.4f, 0f)) < 0.3f, $"finished at {p}");
+    }
+
+    [Fact]
+    public void WhileTheRobotRuns_ItsPictureWobbles_AndItsColliderKeepsItsSize()
+    {
+        var h = StraightRun();
+        Start(h);
+        var collider = h.Robot.Owner.GetComponent<Sweepway.Engine.Physics.Collider>()!;
+        var picture = h.Robot.Owner.GetComponentInChildren<Sweepway.Engine.Rendering.SpriteRenderer>()!.Owner;
+        Assert.NotSame(h.Robot.Owner, picture);
+
+        var scales = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            h.Step();
+            scales.Add(picture.LocalScale.X);
+            var size = collider.Bounds.Size;
+            Assert.Equal(Sweepway.Game.Content.Scenes.LevelGeometry.RobotCollider, size.X, 5);
+            Assert.Equal(Sweepway.Game.Content.Scenes.LevelGeometry.RobotCollider, size.Y, 5);
+        }
+        Assert.Equal("Run", h.Robot.animator!.StateName);
+        Assert.True(scales.Max() - scales.Min() > 0.03f, "the run animation should show");
     }
 }

@@ -206,15 +206,18 @@ public sealed class LevelSceneBuilder(GameContent content)
         robot.Tag = "human";
         // out of every room until started, so that nothing touches it; a preview shows it at the start door
         robot.Position = new Vector3(0f, -1000f, RobotDepth);
-        var renderer = robot.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Art.Robot;
-        renderer.SortOrder = 5;
         var body = robot.AddComponent<Body>();
         body.Type = BodyType.Kinematic;
         var c = robot.AddComponent<Collider>();
         c.IsTrigger = true;
         c.Size = new Vector2(RobotCollider, RobotCollider);
-        var animator = robot.AddComponent<Animator>();
+        // the run's wobble scales only the picture: scaling the collider's object would make the robot leave and
+        // enter rooms without moving
+        var picture = game.CreateObject("Picture", robot);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art.Robot;
+        renderer.SortOrder = 5;
+        var animator = picture.AddComponent<Animator>();
         animator.AddState("Run", a => a.GetBool("Run"), (o, t) =>
         {
             float wobble = 1f + 0.035f * MathF.Sin(t * MathF.PI * 2f * 5f);
