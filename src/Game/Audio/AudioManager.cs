@@ -18,8 +18,10 @@ public sealed class AudioManager : Component
     public SoundSource m_AudioSource = null!;
     public SoundSource m_AudioSourceMusic = null!;
     public SoundSource m_AudioSourceEffect = null!;
+#pragma warning disable CS0414 // fields of the design that nothing reads
     private string currengName = "";
     private float timeSoundDelay = 5f;
+#pragma warning restore CS0414
 
     /// <summary>The music track asked for last, replayed once its clip arrives if it was asked for too early.</summary>
     public string? musicRequested;

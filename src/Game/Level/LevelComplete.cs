@@ -37,8 +37,10 @@ public sealed class LevelComplete : Component
     public float finalScore;
     public float currentScore;
     public float preScore;
+#pragma warning disable CS0169 // fields of the design that nothing reads
     private int max;
     private int current;
+#pragma warning restore CS0169
     private int bestScore;
     private int countRoonConnect;
     public bool panelActive;

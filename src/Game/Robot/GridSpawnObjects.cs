@@ -11,8 +11,10 @@ namespace Sweepway.Game.Robot;
 public sealed class GridSpawnObjects : Component
 {
     public List<BlockItem> blockImems = new();
+#pragma warning disable CS0169 // fields of the design that nothing reads
     private SceneObject? blockSpawn;
     private SceneObject? garbageSpawn;
+#pragma warning restore CS0169
     public ObjectTemplate? redBlock;
     public ObjectTemplate? blueBlock;
     public ObjectTemplate? defGarbation;

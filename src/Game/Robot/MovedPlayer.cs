@@ -20,7 +20,9 @@ public sealed class MovedPlayer : Component
 
     public MoveSide playerMove = MoveSide.Stop;
     public MoveSide lastSide = MoveSide.None;
+#pragma warning disable CS0414 // a field of the design that nothing reads
     private MoveSide _playerMove = MoveSide.None;
+#pragma warning restore CS0414
     public RotationPlayer rotationPlayer = RotationPlayer.Right;
     public RotationPlayer finishRotationPlayer = RotationPlayer.Right;
     public RotationPlayer startRotationPlayer = RotationPlayer.Right;

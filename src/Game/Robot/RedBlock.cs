@@ -10,7 +10,9 @@ public sealed class RedBlock : Component
     public enum RedBlockSide { Right = 0, Left = 1, Up = 2, Down = 3 }
 
     public RedBlockSide redBlockSide = RedBlockSide.Left;
+#pragma warning disable CS0414 // a field of the design that nothing reads
     private RedBlockSide _redBlockSide = RedBlockSide.Right;
+#pragma warning restore CS0414
     private MovedPlayer? player;
     public int myIndexPositionInRoom;
     /// <summary>The direction pictures: 0 left, 1 up, 2 right, 3 down.</summary>
