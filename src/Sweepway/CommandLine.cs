@@ -18,9 +18,9 @@ public sealed class CommandLine
           --level FILE            open a level file from disk
           --help                  show this text
 
-          sweepway check-levels [--json] [FILE...]
+          sweepway check-levels [--json] [--require-finish] [--min-mark N] [--jobs N] [FILE...]
                                   solve every level (or the given files) headlessly,
-                                  one line each; exit 1 if any fails
+                                  one line each; exit 2 if a file is rejected, 1 if any fails
         """;
 
     /// <summary>The smallest window the game lays out in.</summary>

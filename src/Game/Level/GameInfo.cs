@@ -50,6 +50,8 @@ public sealed class GameInfo : Component
     public float currentGarbageCount;
     public List<SavedRoomConnect> saveRoomConnect = new();
     public bool onlyRead = true;
+    /// <summary>The tutorial level's battery never runs out (set from the level file; the level "01" by default).</summary>
+    public bool tutorialLevel;
     public Animator? hintAnimation;
     public Sprite[] pauseButtonState = Array.Empty<Sprite>();
     public SceneObject garbageContainer = null!;
@@ -104,7 +106,7 @@ public sealed class GameInfo : Component
         for (int i = 0; i < level.ChildCount; i++) SaveDataRoom(onlyRead, i);
         if (!go)
         {
-            battaryStart = Game.Scenes.ActiveName != "01" ? summDoorConnect * 8f * (1f - Robot.speedMoving) : 1e14f;
+            battaryStart = !tutorialLevel ? summDoorConnect * 8f * (1f - Robot.speedMoving) : 1e14f;
             currentBattary = battaryStart;
             go = true;
         }

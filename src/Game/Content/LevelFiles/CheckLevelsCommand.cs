@@ -1,66 +1,145 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
 namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>
-/// <c>sweepway check-levels [--json] [FILE...]</c>: solves every level of the build (or the given level files)
-/// headlessly and prints one line per level; the exit code is 1 when any level fails to pass, 2 for a bad file.
+/// <c>sweepway check-levels [--json] [--require-finish] [--min-mark N] [--jobs N] [FILE...]</c>: solves every level of
+/// the build (or every given level file) headlessly and reports each, in the order given, one line per level; a file
+/// that cannot be read is reported on its own line. Exit code 2 when any file was rejected, else 1 when any level
+/// failed, else 0. Levels are independent, so they are checked in parallel; the report does not depend on it.
 /// </summary>
 public static class CheckLevelsCommand
 {
+    private const string Options = "--json, --require-finish, --min-mark N, --jobs N and level files";
+    private const int Rejected = 2;
+    private const int Failed = 1;
+
     /// <summary>Runs the command with its arguments (after "check-levels").</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        bool json = args.Contains("--json");
-        var files = args.Where(a => a != "--json").ToList();
-        var unknown = files.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal));
-        if (unknown is not null)
+        bool json = false, requireFinish = false;
+        int minMark = LevelCheckResult.PassingMark, jobs = Environment.ProcessorCount;
+        var files = new List<string>();
+        for (int i = 0; i < args.Count; i++)
         {
-            errors.WriteLine($"sweepway check-levels: unknown option {unknown} (use --json and level files)");
-            return 2;
+            switch (args[i])
+            {
+                case "--json": json = true; break;
+                case "--require-finish": requireFinish = true; break;
+                case "--min-mark" when NumberAfter(args, ref i, 2, 8, out minMark): break;
+                case "--jobs" when NumberAfter(args, ref i, 1, 1024, out jobs): break;
+                case "--min-mark": errors.WriteLine("sweepway check-levels: --min-mark needs a mark from 2 to 8"); return Rejected;
+                case "--jobs": errors.WriteLine("sweepway check-levels: --jobs needs a number of at least 1"); return Rejected;
+                case var a when a.StartsWith("--", StringComparison.Ordinal):
+                    errors.WriteLine($"sweepway check-levels: unknown option {LevelFileReader.Quote(a)} (use {Options})");
+                    return Rejected;
+                default: files.Add(args[i]); break;
+            }
         }
 
         var content = GameContent.Silent();
-        var results = new List<LevelCheckResult>();
+        var checks = new List<Func<LevelCheckResult>>();
+        var names = new List<string>();
+        var rejections = new List<string?>();
         if (files.Count == 0)
         {
-            for (int i = 0; i < content.Levels.Count; i++) results.Add(LevelChecker.CheckBuilt(content, 2 + i));
+            for (int i = 0; i < content.Levels.Count; i++)
+            {
+                int buildIndex = 2 + i;
+                names.Add(content.Levels[i].SourceName);
+                rejections.Add(null);
+                checks.Add(() => LevelChecker.CheckBuilt(content, buildIndex));
+            }
         }
         else
         {
             foreach (var path in files)
             {
-                LevelFile level;
-                try { level = LevelFileReader.Load(path); }
+                names.Add(path);
+                try
+                {
+                    var level = LevelFileReader.Load(path);
+                    rejections.Add(null);
+                    checks.Add(() => LevelChecker.CheckFile(content, level));
+                }
                 catch (LevelFileException e)
                 {
-                    errors.WriteLine("sweepway check-levels: " + e.Message);
-                    return 2;
+                    rejections.Add(e.Message);
+                    checks.Add(null!);
                 }
-                results.Add(LevelChecker.CheckFile(content, level));
             }
         }
 
-        if (json) output.WriteLine(JsonSerializer.Serialize(results.Select(r => new
+        var watch = Stopwatch.StartNew();
+        var results = new LevelCheckResult?[names.Count];
+        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            scene = r.Scene,
-            mark = r.Mark,
-            score = Math.Round(r.Score, 3),
-            ticks = r.Ticks,
-            battery = r.BatteryLeft > 1e6f ? (double?)null : Math.Round(r.BatteryLeft, 2),
-            passed = r.Passed,
-            problem = r.Problem,
-        }), new JsonSerializerOptions { WriteIndented = true }));
-        else foreach (var r in results) output.WriteLine(Line(r));
-        return results.All(r => r.Passed) ? 0 : 1;
+            if (rejections[i] is null) results[i] = checks[i]();
+        });
+        watch.Stop();
+
+        bool anyRejected = rejections.Any(r => r is not null);
+        bool anyFailed = false;
+        var entries = new List<object>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            var r = results[i];
+            string? failure = r is null ? null : Failure(r, minMark, requireFinish);
+            anyFailed |= r is not null && failure is not null;
+            if (json) entries.Add(r is null ? Rejection(names[i], rejections[i]!) : Entry(names[i], r, failure));
+            else output.WriteLine(r is null ? "REJECTED " + rejections[i] : Line(r, failure));
+        }
+        if (json) output.WriteLine(JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true }));
+
+        if (Environment.GetEnvironmentVariable("SWEEPWAY_STATS") == "1")
+        {
+            long ticks = results.Sum(r => (long)(r?.Ticks ?? 0));
+            errors.WriteLine(string.Format(CultureInfo.InvariantCulture, "sweepway check-levels: {0} levels, {1} run ticks in {2:0.00} s on {3} jobs ({4:0} ticks/s)",
+                names.Count, ticks, watch.Elapsed.TotalSeconds, jobs, ticks / Math.Max(watch.Elapsed.TotalSeconds, 1e-9)));
+        }
+        return anyRejected ? Rejected : anyFailed ? Failed : 0;
     }
 
-    private static string Line(LevelCheckResult r)
+    private static bool NumberAfter(IReadOnlyList<string> args, ref int i, int min, int max, out int value)
+    {
+        value = 0;
+        if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+            return false;
+        i++;
+        return true;
+    }
+
+    /// <summary>Why a checked level fails under the options, or null when it passes.</summary>
+    private static string? Failure(LevelCheckResult r, int minMark, bool requireFinish)
+    {
+        if (r.Problem is not null) return r.Problem;
+        if (r.Mark < minMark) return $"mark {r.Mark} is below {minMark}";
+        if (requireFinish && !r.FinishReached) return "the finish was not reached";
+        return null;
+    }
+
+    private static object Entry(string file, LevelCheckResult r, string? failure) => new
+    {
+        file,
+        scene = r.Scene,
+        mark = r.Mark,
+        score = Math.Round(r.Score, 3),
+        ticks = r.Ticks,
+        battery = r.BatteryLeft > 1e6f ? (double?)null : Math.Round(r.BatteryLeft, 2),
+        end = r.End,
+        passed = failure is null,
+        problem = failure,
+    };
+
+    private static object Rejection(string file, string message) => new { file, passed = false, rejected = message };
+
+    private static string Line(LevelCheckResult r, string? failure)
     {
         var c = CultureInfo.InvariantCulture;
         string battery = r.BatteryLeft > 1e6f ? "endless" : r.BatteryLeft.ToString("0.0", c) + " s";
-        string verdict = r.Passed ? "ok" : "FAILED" + (r.Problem is null ? "" : ": " + r.Problem);
-        return string.Format(c, "{0,-4} mark {1}  score {2:0.00}  ticks {3,5}  battery {4,-8} {5}", r.Scene, r.Mark, r.Score, r.Ticks, battery, verdict);
+        string verdict = failure is null ? "ok" : "FAILED: " + failure;
+        return string.Format(c, "{0,-4} mark {1}  score {2:0.00}  ticks {3,5}  battery {4,-8} {5,-14}  {6}", r.Scene, r.Mark, r.Score, r.Ticks, battery, r.End, verdict);
     }
 }

@@ -5,24 +5,23 @@ using Sweepway.Engine.Storage;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
+using G = Sweepway.Engine.Core.Game;
 
 namespace Sweepway.Game.Content.LevelFiles;
 
-/// <summary>What solving one level headlessly gave.</summary>
-public sealed record LevelCheckResult(string Scene, int Mark, float Score, int Ticks, float BatteryLeft, string? Problem)
-{
-    /// <summary>A run passes from a mark of 5 (a score of 0.6) and with nothing wrong in the level data.</summary>
-    public bool Passed => Problem is null && Mark >= 5;
-}
-
 /// <summary>
-/// Solves a level as its designer meant: every room at its solved position, the doors left to connect at rest,
-/// start pressed, and the run followed until the result panel has settled.
+/// Solves a level as its designer meant: the rooms pulled apart (as a player's drag would part them), then each set at
+/// its solved position, the doors left to connect at rest, start pressed, and the run followed until the result panel
+/// has settled.
 /// </summary>
 public static class LevelChecker
 {
     /// <summary>Ticks allowed after the start when the battery never runs out.</summary>
     private const int EndlessBatteryTicks = 60 * 180;
+    /// <summary>Rooms 4 apart draw 0.2 apart per tick, past the 0.1 at which connected doors part.</summary>
+    private const float SpreadPerTick = 0.05f;
+    /// <summary>Spread to twice the start distances: connected rooms end 8 apart, far beyond the doors' 4.6 reach.</summary>
+    private const int SpreadSteps = 20;
 
     /// <summary>Checks a level of the build list by its build index.</summary>
     public static LevelCheckResult CheckBuilt(GameContent content, int buildIndex, Action<string>? trace = null)
@@ -52,6 +51,7 @@ public static class LevelChecker
         // the contents are created on the first frame and take their cells on the next: let them settle first
         for (int i = 0; i < 3; i++) game.Tick();
         var board = game.FindWithTag("Level")!;
+        PullApart(game, board);
         for (int i = 0; i < board.ChildCount; i++)
             board.GetChild(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
         for (int i = 0; i < 5; i++) game.Tick();
@@ -61,7 +61,7 @@ public static class LevelChecker
         var robot = game.Find("Player")!.GetComponent<MovedPlayer>()!;
         var panel = info.levelComplete;
         info.StartLevel();
-        if (!robot.GO) return new LevelCheckResult(level.Scene, 0, 0f, 0, info.currentBattary, problem ?? "the robot could not start (a room lies on another in the solved layout)");
+        if (!robot.GO) return new LevelCheckResult(level.Scene, 0, 0f, 0, info.currentBattary, false, problem ?? "the robot could not start (a room lies on another in the solved layout)");
 
         int limit = info.battaryStart > 1e6f ? EndlessBatteryTicks : (int)(info.battaryStart * 60f) + 60 * 20;
         int ticks = 0;
@@ -81,8 +81,28 @@ public static class LevelChecker
             if (result is { stamp2: true, BestScoreValue: > 0 }) break;
         }
         if (result is null || result.BestScoreValue == 0)
-            return new LevelCheckResult(level.Scene, 0, 0f, ticks, info.currentBattary, problem ?? "the run did not end within the battery's time");
-        return new LevelCheckResult(level.Scene, result.BestScoreValue, result.currentScore, ticks, Math.Max(0f, info.currentBattary), problem);
+            return new LevelCheckResult(level.Scene, 0, 0f, ticks, info.currentBattary, false, problem ?? "the run did not end within the battery's time");
+        return new LevelCheckResult(level.Scene, result.BestScoreValue, result.currentScore, ticks, Math.Max(0f, info.currentBattary), !result.battaryLow, problem);
+    }
+
+    /// <summary>
+    /// A connection is only undone while its doors still overlap and have drawn apart (a jump leaves it standing), so
+    /// the rooms are spread out from their common centre a little each tick, as a drag would part them: every distance
+    /// grows, nothing new meets, and no connection of the start layout survives into the solved one.
+    /// </summary>
+    private static void PullApart(G game, SceneObject board)
+    {
+        int n = board.ChildCount;
+        var from = new Vector3[n];
+        var centre = Vector3.Zero;
+        for (int i = 0; i < n; i++) centre += from[i] = board.GetChild(i).Position;
+        centre /= n;
+        for (int step = 1; step <= SpreadSteps; step++)
+        {
+            float k = 1f + step * SpreadPerTick;
+            for (int i = 0; i < n; i++) board.GetChild(i).Position = centre + (from[i] - centre) * k;
+            game.Tick();
+        }
     }
 
     /// <summary>Every room's current neighbours must be its solution record once the level is laid out solved.</summary>

@@ -13,6 +13,8 @@ namespace Sweepway.Game.Content.LevelFiles;
 public static class LevelFileReader
 {
     private static readonly string[] Sides = { "left", "up", "right", "down" };
+    /// <summary>The scene that is the tutorial when its file does not say.</summary>
+    private const string TutorialScene = "01";
 
     /// <summary>The levels that come with the game, in play order.</summary>
     public static IReadOnlyList<LevelFile> BuiltIn()
@@ -66,6 +68,8 @@ public static class LevelFileReader
             if (!(size > 0f)) throw new LevelFileException(file, "camera.size", $"must be above 0 (is {Fmt(size)})");
             var camPos = new Vector2(r.Float(camera, "x", 0f, "camera.x"), r.Float(camera, "y", 0f, "camera.y"));
             bool onlyRead = !root.TryGetProperty("onlyRead", out var or) || r.Bool(or, "onlyRead");
+            // the first level has always been the tutorial: a file that does not say keeps that rule
+            bool tutorial = root.TryGetProperty("tutorial", out var tu) ? r.Bool(tu, "tutorial") : scene == TutorialScene;
 
             if (!root.TryGetProperty("rooms", out var roomsEl) || roomsEl.ValueKind != JsonValueKind.Array)
                 throw new LevelFileException(file, "rooms", "is missing or not a list");
@@ -78,7 +82,7 @@ public static class LevelFileReader
                 rooms.Add(ReadRoom(r, el, i, count));
                 i++;
             }
-            return new LevelFile(scene, title, speed, size, camPos, onlyRead, rooms, file);
+            return new LevelFile(scene, title, speed, size, camPos, onlyRead, rooms, file, tutorial);
         }
     }
 
@@ -134,6 +138,29 @@ public static class LevelFileReader
             }
         }
         return new RoomData(name, start, solved, doors, isStatic, content, solution);
+    }
+
+    /// <summary>Longest piece of a bad value quoted back in a message.</summary>
+    private const int QuotedLength = 40;
+
+    /// <summary>A value quoted for a message: at most a short prefix, control characters escaped.</summary>
+    internal static string Quote(string text)
+    {
+        var b = new System.Text.StringBuilder("\"");
+        int end = Math.Min(text.Length, QuotedLength);
+        // a surrogate pair cut in half would make the message itself unprintable
+        if (end < text.Length && char.IsHighSurrogate(text[end - 1])) end--;
+        for (int i = 0; i < end; i++)
+        {
+            char ch = text[i];
+            bool paired = char.IsHighSurrogate(ch) ? i + 1 < end && char.IsLowSurrogate(text[i + 1])
+                : !char.IsLowSurrogate(ch) || i > 0 && char.IsHighSurrogate(text[i - 1]);
+            if (char.IsControl(ch) || !paired)
+                b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}");
+            else b.Append(ch);
+        }
+        if (end < text.Length) b.Append(CultureInfo.InvariantCulture, $"... ({text.Length} characters)");
+        return b.Append('"').ToString();
     }
 
     private static string Fmt(float f) => f.ToString(CultureInfo.InvariantCulture);

@@ -58,6 +58,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         controllerObject.AddComponent<Database>();
         controllerObject.AddComponent<LevelKeys>();
         info.onlyRead = level.OnlyRead;
+        info.tutorialLevel = level.Tutorial;
         info.saveRoomConnect = level.Rooms.Select(r => SavedRoomConnect.Of(r.Solution[0], r.Solution[1], r.Solution[2], r.Solution[3])).ToList();
         // the hint blink: three quick flashes over the two seconds, ending opaque
         info.curve = new AnimationCurve(

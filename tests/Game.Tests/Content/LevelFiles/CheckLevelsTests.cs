@@ -4,8 +4,12 @@ using Sweepway.Game.Content;
 
 namespace Sweepway.Game.Tests.Content.LevelFiles;
 
-public class CheckLevelsTests
+public sealed class CheckLevelsTests : IDisposable
 {
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("sweepway-levels-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
     [Fact]
     public void EveryLevelOfTheGame_SolvedAsDesigned_EndsWithAPerfectMark()
     {
@@ -64,23 +68,129 @@ public class CheckLevelsTests
         Assert.Contains("rooms[0].solution", output.ToString());
     }
 
-    [Fact]
-    public void ABrokenLevelFile_ExitsWithTwoAndNamesTheField()
-    {
-        var path = WriteLevel("""{ "scene": "broken", "camera": { "size": 8 }, "rooms": [ { "name": "Room", "start": [0, 0], "solved": [0, 0], "doors": { "left": "Sideways" } } ] }""");
-        var errors = new StringWriter();
+    private const string TwoRooms = """
+        { "scene": "SCENE", "camera": { "size": 8 },
+          "rooms": [
+            { "name": "Room", "start": [-3, 3], "solved": [-2, 0], "doors": { "left": "Start", "right": "Forward" },
+              "content": [ { "type": "DefaultGarbege", "cell": 4 } ], "solution": [-1, -1, 1, -1] },
+            { "name": "Room (1)", "start": [3, -3], "solved": [2, 0], "doors": { "left": "Forward", "right": "Finish" },
+              "solution": [0, -1, -1, -1] } ] }
+        """;
 
-        int code = CheckLevelsCommand.Run(new[] { path }, new StringWriter(), errors);
+    // the finish lies in a room nothing leads to; the robot collects the start room's garbage and circles there
+    // until the battery is empty, which still scores a passing mark
+    private const string FinishOutOfReach = """
+        { "scene": "no-way-out", "camera": { "size": 8 },
+          "rooms": [
+            { "name": "Room", "start": [-3, 0], "solved": [-3, 0], "doors": { "left": "Start" },
+              "content": [ { "type": "DefaultGarbege", "cell": 4 } ] },
+            { "name": "Room (1)", "start": [4, 0], "solved": [4, 0], "doors": { "right": "Finish" } } ] }
+        """;
+
+    [Fact]
+    public void EveryFileGiven_IsReportedInOrder_ARejectedOneOnItsOwnLine_AndTheExitCodeIsTwo()
+    {
+        var a = WriteLevel(TwoRooms.Replace("SCENE", "first"));
+        var bad = WriteLevel("""{ "scene": "broken", "camera": { "size": 8 }, "rooms": [ { "name": "Room", "start": [0, 0], "solved": [0, 0], "doors": { "left": "Sideways" } } ] }""", "bad.json");
+        var c = WriteLevel(FinishOutOfReach);
+        var output = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(new[] { a, bad, c }, output, new StringWriter());
 
         Assert.Equal(2, code);
-        Assert.Contains("rooms[0].doors.left", errors.ToString());
-        Assert.Contains(Path.GetFileName(path), errors.ToString());
+        var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("first", lines[0]);
+        Assert.Contains("finish reached", lines[0]);
+        Assert.Contains("REJECTED", lines[1]);
+        Assert.Contains("bad.json", lines[1]);
+        Assert.Contains("rooms[0].doors.left", lines[1]);
+        Assert.StartsWith("no-way-out", lines[2]);
+        Assert.Contains("battery empty", lines[2]);
     }
 
-    private static string WriteLevel(string json)
+    [Fact]
+    public void ALevelThatPassesOnAnEmptyBattery_FailsWhenTheFinishIsRequired()
     {
-        var dir = Directory.CreateTempSubdirectory("sweepway-levels-");
-        var path = Path.Combine(dir.FullName, "level.json");
+        var path = WriteLevel(FinishOutOfReach);
+
+        var plain = new StringWriter();
+        Assert.Equal(0, CheckLevelsCommand.Run(new[] { "--json", path }, plain, new StringWriter()));
+        using (var doc = JsonDocument.Parse(plain.ToString()))
+        {
+            var level = doc.RootElement[0];
+            Assert.Equal("battery empty", level.GetProperty("end").GetString());
+            Assert.InRange(level.GetProperty("mark").GetInt32(), 5, 7);
+        }
+
+        var strict = new StringWriter();
+        Assert.Equal(1, CheckLevelsCommand.Run(new[] { "--require-finish", path }, strict, new StringWriter()));
+        Assert.Contains("FAILED: the finish was not reached", strict.ToString());
+    }
+
+    [Fact]
+    public void AMarkBelowTheOneAskedFor_Fails()
+    {
+        var path = WriteLevel(FinishOutOfReach);
+        var output = new StringWriter();
+
+        Assert.Equal(1, CheckLevelsCommand.Run(new[] { "--min-mark", "8", path }, output, new StringWriter()));
+        Assert.Contains("is below 8", output.ToString());
+    }
+
+    [Fact]
+    public void RoomsConnectedAtRestInTheStartLayout_AreNotConnectedInTheSolvedOne()
+    {
+        // rooms 0 and 2 start joined through room 0's down door; the solved layout sets room 2 apart
+        var path = WriteLevel("""
+            { "scene": "joined-at-start", "camera": { "size": 8 },
+              "rooms": [
+                { "name": "Room", "start": [-10, 4], "solved": [-2, 0], "doors": { "left": "Start", "right": "Forward", "down": "Forward" },
+                  "content": [ { "type": "DefaultGarbege", "cell": 4 } ], "solution": [-1, -1, 1, -1] },
+                { "name": "Room (1)", "start": [6, 8], "solved": [2, 0], "doors": { "left": "Forward", "right": "Finish" },
+                  "solution": [0, -1, -1, -1] },
+                { "name": "Room (2)", "start": [-10, 0], "solved": [2, -8], "doors": { "up": "Forward" } } ] }
+            """);
+        var output = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(new[] { "--json", path }, output, new StringWriter());
+
+        using var doc = JsonDocument.Parse(output.ToString());
+        Assert.Equal(JsonValueKind.Null, doc.RootElement[0].GetProperty("problem").ValueKind);
+        Assert.Equal("finish reached", doc.RootElement[0].GetProperty("end").GetString());
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void TheParallelCheck_ReportsExactlyWhatOneJobReports()
+    {
+        var files = new[] { WriteLevel(TwoRooms.Replace("SCENE", "a")), WriteLevel(FinishOutOfReach), WriteLevel(TwoRooms.Replace("SCENE", "c")) };
+        var one = new StringWriter();
+        var many = new StringWriter();
+
+        int codeOne = CheckLevelsCommand.Run(new[] { "--jobs", "1" }.Concat(files).ToArray(), one, new StringWriter());
+        int codeMany = CheckLevelsCommand.Run(new[] { "--jobs", "3" }.Concat(files).ToArray(), many, new StringWriter());
+
+        Assert.Equal(codeOne, codeMany);
+        Assert.Equal(one.ToString(), many.ToString());
+    }
+
+    [Theory]
+    [InlineData("--sideways")]
+    [InlineData("--min-mark", "9")]
+    [InlineData("--jobs", "0")]
+    [InlineData("--jobs")]
+    public void AWrongOption_ExitsWithTwoAndSaysWhich(params string[] args)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, CheckLevelsCommand.Run(args, new StringWriter(), errors));
+        Assert.Contains(args[0], errors.ToString());
+    }
+
+    private string WriteLevel(string json, string name = "level.json")
+    {
+        var dir = _folder.CreateSubdirectory(Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir.FullName, name);
         File.WriteAllText(path, json);
         return path;
     }

@@ -1,5 +1,6 @@
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content;
+using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Content.LevelFiles;
 
@@ -69,6 +70,21 @@ public class LevelFileTests
         var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(text, "broken.json"));
         Assert.Contains("broken.json", e.Message);
         Assert.Equal("(file)", e.Field);
+    }
+
+    [Theory]
+    [InlineData("07", null, false)]
+    [InlineData("01", null, true)]
+    [InlineData("07", "true", true)]
+    [InlineData("01", "false", false)]
+    public void TheTutorialFlag_GivesTheEndlessBattery_AndDefaultsToLevel01(string scene, string? flag, bool endless)
+    {
+        string json = Valid.Replace("\"scene\": \"07\"", $"\"scene\": \"{scene}\"" + (flag is null ? "" : $", \"tutorial\": {flag}"));
+        var h = new LevelHarness(json);
+        h.Step(3);
+
+        Assert.Equal(endless, LevelFileReader.Parse(json, "level.json").Tutorial);
+        Assert.Equal(endless, h.Info.battaryStart > 1e6f);
     }
 
     [Fact]
