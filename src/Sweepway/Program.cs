@@ -6,6 +6,7 @@ using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Content;
 using Sweepway.Game;
+using Sweepway.Game.Ads;
 using Sweepway;
 
 const int usageError = 2;
@@ -59,13 +60,16 @@ if (line.Scene is not null && extra is null)
 }
 
 var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
+var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
 var game = new Game(new GameOptions
 {
     Prefs = prefs,
+    Ads = ads,
     BuildList = build,
     ScreenWidth = line.Width,
     ScreenHeight = line.Height,
 });
+ads.Attach(game, g => TipsReelBuilder.Open(g, content.Art));
 var host = new RaylibHost(new RaylibHostOptions
 {
     Width = line.Width,

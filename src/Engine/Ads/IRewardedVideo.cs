@@ -1,6 +1,9 @@
 namespace Sweepway.Engine.Ads;
 
-/// <summary>The one shared rewarded-video object: load, ask, show, and its two events.</summary>
+/// <summary>
+/// The one shared rewarded-video object: load, ask, show, and its two events. The events may be raised on any
+/// thread; a handler that touches game state hands its work to <see cref="Core.MainThreadQueue"/>.
+/// </summary>
 public interface IRewardedVideo
 {
     /// <summary>Raised when a shown video was closed (sender and empty arguments).</summary>
@@ -11,6 +14,8 @@ public interface IRewardedVideo
     void Load(AdRequest request, string adUnitId);
     /// <summary>True when an ad is ready to show.</summary>
     bool IsLoaded { get; }
+    /// <summary>True while a shown ad is on screen: the level holds still meanwhile.</summary>
+    bool IsShowing { get; }
     /// <summary>Shows the loaded ad.</summary>
     void Show();
 }

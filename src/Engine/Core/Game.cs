@@ -35,11 +35,12 @@ public sealed class Game
         Random = new GameRandom(options.RandomSeed);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Audio = new AudioSystem(options.AudioOutput ?? new HeadlessAudioOutput());
-        Ads = options.Ads ?? new ScriptedRewardedVideoService();
+        Ads = options.Ads ?? new NoRewardedVideoService();
         Scenes = new SceneManager(this, options.BuildList ?? new BuildList());
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Routines = new RoutineRunner();
+        MainThread = new MainThreadQueue();
         Drawing = new DrawListBuilder(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -73,6 +74,8 @@ public sealed class Game
     public UiSystem Ui { get; }
     /// <summary>Running routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Work handed to the tick from other threads.</summary>
+    public MainThreadQueue MainThread { get; }
     internal DrawListBuilder Drawing { get; }
     /// <summary>Where messages for the player or developer go (standard error by default).</summary>
     public TextWriter Log { get; }
@@ -248,6 +251,8 @@ public sealed class Game
     {
         Routines.BeginTick();
         Input.Latch(InputSource.Poll());
+        // work posted from other threads (a service's events) is seen by this tick's starts, events and frames
+        MainThread.RunPending();
         Ui.ProcessInput();
 
         CollectFrameList();

@@ -119,6 +119,7 @@ public sealed class AudioManager : Component
 
         timeSoundDelay += Game.Time.DeltaTime;
 
-        if (Game.Input.KeyDown(Key.Escape)) Game.Quit();
+        // Escape on a clip closes the clip, not the game
+        if (Game.Input.KeyDown(Key.Escape) && !Game.Ads.Shared.IsShowing) Game.Quit();
     }
 }

@@ -19,6 +19,8 @@ public sealed class LevelKeys : Component
         var info = Owner.GetComponent<GameInfo>();
         if (info is null) return;
         var input = Game.Input;
+        // a clip on screen holds the level still: its own screen takes the keys it needs
+        if (Game.Ads.Shared.IsShowing) return;
         bool started = robot is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
         info.pauseButton.Interactable = started && !result;

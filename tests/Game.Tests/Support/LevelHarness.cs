@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sweepway.Engine.Ads;
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
@@ -38,20 +39,20 @@ public sealed class LevelHarness
     }
 
     /// <summary>Opens a level of the build by its build index (2 is level "01"), with an optional shared store.</summary>
-    public LevelHarness(int buildIndex, IPreferenceStore? prefs = null, GameContent? content = null)
+    public LevelHarness(int buildIndex, IPreferenceStore? prefs = null, GameContent? content = null, IRewardedVideoService? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Audio = new HeadlessAudioOutput();
-        Host = new HeadlessHost(new GameOptions { Prefs = Prefs, AudioOutput = Audio, BuildList = SweepwayBuild.Create(content ?? Content) });
+        Host = new HeadlessHost(new GameOptions { Prefs = Prefs, AudioOutput = Audio, Ads = ads, BuildList = SweepwayBuild.Create(content ?? Content) });
         Game.Scenes.LoadNow(buildIndex);
     }
 
     /// <summary>Opens a level given as JSON text (outside the build), with an optional shared store.</summary>
-    public LevelHarness(string levelJson, IPreferenceStore? prefs = null)
+    public LevelHarness(string levelJson, IPreferenceStore? prefs = null, IRewardedVideoService? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Audio = new HeadlessAudioOutput();
-        Host = new HeadlessHost(new GameOptions { Prefs = Prefs, AudioOutput = Audio, BuildList = SweepwayBuild.Create(Content) });
+        Host = new HeadlessHost(new GameOptions { Prefs = Prefs, AudioOutput = Audio, Ads = ads, BuildList = SweepwayBuild.Create(Content) });
         var level = LevelFileReader.Parse(levelJson, "test.json");
         Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(Content).For(level));
     }

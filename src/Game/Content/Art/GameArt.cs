@@ -73,6 +73,8 @@ public sealed class GameArt
     public Sprite IconCheck => Get("IconCheck");
     /// <summary>A cross for a goal missed on the result panel, 64 x 64, white.</summary>
     public Sprite IconCross => Get("IconCross");
+    /// <summary>A film strip with a play mark, for watching a clip for a hint, 64 x 64, white.</summary>
+    public Sprite IconClip => Get("IconClip");
 
     /// <summary>The frame of a horizontal bar, 272 x 44; its track (252 x 24) is centred.</summary>
     public Sprite BarFrame => Get("BarFrame");
@@ -175,6 +177,7 @@ public sealed class GameArt
         Icon("IconGarbage", IconPainter.Garbage);
         Icon("IconCheck", IconPainter.Check);
         Icon("IconCross", IconPainter.Cross);
+        Icon("IconClip", IconPainter.Clip);
         list.Add(new("BarFrame", UiPainter.BarFrameWidth, UiPainter.BarFrameHeight, ui, UiPainter.BarFrame));
         list.Add(new("BarFill", UiPainter.BarFillWidth, UiPainter.BarFillHeight, ui, UiPainter.BarFill));
         list.Add(new("HintGlow", UiPainter.GlowSize, UiPainter.GlowSize, ui, UiPainter.HintGlow));

@@ -88,4 +88,17 @@ internal static class IconPainter
             .Union(Shape.RoundPolygon([new(33, 50), new(53, 32), new(33, 14)], 3));
         c.Fill(flip ? arrow.Rotate(180, Centre) : arrow, Palette.White);
     }
+
+    // A strip of film with a play mark on it: watch a clip.
+    public static void Clip(PixelCanvas c)
+    {
+        var frame = Shape.RoundRect(8, 12, 48, 40, 6);
+        c.Fill(frame.Subtract(frame.Inflate(-4.5f)), Palette.White);
+        for (int k = 0; k < 4; k++)
+        {
+            c.Fill(Shape.RoundRect(15 + k * 10, 45, 5, 3.5f, 1), Palette.White);
+            c.Fill(Shape.RoundRect(15 + k * 10, 15.5f, 5, 3.5f, 1), Palette.White);
+        }
+        c.Fill(Shape.RoundPolygon([new(26, 23), new(41, 32), new(26, 41)], 2.5f), Palette.White);
+    }
 }

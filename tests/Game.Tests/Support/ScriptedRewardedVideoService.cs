@@ -1,6 +1,8 @@
-namespace Sweepway.Engine.Ads;
+using Sweepway.Engine.Ads;
 
-/// <summary>A rewarded-video service driven by tests: loads finish, videos complete and close when told to.</summary>
+namespace Sweepway.Game.Tests.Support;
+
+/// <summary>A rewarded-video service driven by tests: loads finish, videos complete and close when told to, on the caller's thread.</summary>
 public sealed class ScriptedRewardedVideoService : IRewardedVideoService, IRewardedVideo
 {
     /// <inheritdoc />
@@ -19,6 +21,8 @@ public sealed class ScriptedRewardedVideoService : IRewardedVideoService, IRewar
     public IRewardedVideo Shared => this;
     /// <inheritdoc />
     public bool IsLoaded { get; private set; }
+    /// <inheritdoc />
+    public bool IsShowing { get; private set; }
     /// <summary>The number of handlers registered for the two events.</summary>
     public int HandlerCount => (AdClosed?.GetInvocationList().Length ?? 0) + (VideoCompleted?.GetInvocationList().Length ?? 0);
 
@@ -40,6 +44,7 @@ public sealed class ScriptedRewardedVideoService : IRewardedVideoService, IRewar
     {
         if (!IsLoaded) return;
         IsLoaded = false;
+        IsShowing = true;
         ShowCount++;
     }
 
@@ -47,5 +52,9 @@ public sealed class ScriptedRewardedVideoService : IRewardedVideoService, IRewar
     public void Complete() => VideoCompleted?.Invoke(this, EventArgs.Empty);
 
     /// <summary>Reports that the shown video was closed.</summary>
-    public void Close() => AdClosed?.Invoke(this, EventArgs.Empty);
+    public void Close()
+    {
+        IsShowing = false;
+        AdClosed?.Invoke(this, EventArgs.Empty);
+    }
 }
