@@ -21,7 +21,7 @@ public static class RewardedHintBuilder
         manager.gameinfo = info;
 
         var hint = info.hitButton.Owner;
-        var button = UiBuilder.IconButton(game, hint, "WatchForHint", art.ButtonBase, art.IconClip, BadgeColor, new Vector2(1f, 1f), new Vector2(6, 0), 44, manager.DisplayRewardVideoAD);
+        var button = UiBuilder.IconButton(game, hint, "WatchForHint", art.ButtonBase, art.IconClip, BadgeColor, new Vector2(1f, 1f), new Vector2(-4, -2), 44, manager.DisplayRewardVideoAD);
         button.Interactable = false;
         var view = button.Owner.AddComponent<RewardedHintButton>();
         view.button = button;

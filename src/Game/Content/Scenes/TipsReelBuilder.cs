@@ -18,7 +18,7 @@ public static class TipsReelBuilder
     private static readonly (string Title, string Text, Func<GameArt, Sprite> Picture)[] Tips =
     {
         ("Line up the doors", "Drag a room until its door meets\nthe door of another room:\nboth turn red and snap together.", a => a.Room(15)),
-        ("Arrows are orders", "A connected door's arrow is what\nthe robot does as it enters\nthe room behind it.", a => a.Door(5)),
+        ("Arrows are orders", "A connected door's arrow is what\nthe robot does as it enters\nthe room behind it.", a => a.Door(4)),
         ("Sweep it all up", "Garbage lifts your score and\nthe robot's speed; red blocks\nturn the robot their way.", a => a.Garbage(2)),
     };
 
