@@ -12,7 +12,9 @@ namespace Sweepway.Game.Level;
 /// </summary>
 public sealed class RewardedAdManager : Component
 {
+#pragma warning disable CS0414 // the application identifier of the design: the service was given it at its making
     private string APP_ID = AdSettings.AppId;
+#pragma warning restore CS0414
     private IRewardedVideo? rewardAD;
     public GameInfo gameinfo = null!;
     public volatile bool completeReward;
