@@ -21,6 +21,11 @@ public sealed class CommandLine
           sweepway check-levels [--json] [--require-finish] [--min-mark N] [--jobs N] [FILE...]
                                   solve every level (or the given files) headlessly,
                                   one line each; exit 2 if a file is rejected, 1 if any fails
+
+          sweepway export-sounds DIR
+                                  write every clip the game plays into DIR as
+                                  16-bit mono WAV, named GROUP_NAME.wav
+                                  (GROUP is voice, effects or music)
         """;
 
     /// <summary>The smallest window the game lays out in.</summary>
@@ -50,6 +55,8 @@ public sealed class CommandLine
     public bool CheckLevels { get; private set; }
     /// <summary>The files given to the level check.</summary>
     public IReadOnlyList<string> CheckLevelFiles { get; private set; } = [];
+    /// <summary>The folder the clips are exported to, or null when no export was asked for.</summary>
+    public string? ExportSoundsFolder { get; private set; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="UsageException"/> naming the argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -59,6 +66,13 @@ public sealed class CommandLine
         {
             line.CheckLevels = true;
             line.CheckLevelFiles = args.Skip(1).ToArray();
+            return line;
+        }
+        if (args.Count > 0 && args[0] == "export-sounds")
+        {
+            if (args.Count != 2 || args[1].Length == 0)
+                throw new UsageException("export-sounds: give one folder to write the clips into, as in \"sweepway export-sounds sounds\"");
+            line.ExportSoundsFolder = args[1];
             return line;
         }
         for (int i = 0; i < args.Count; i++)
@@ -97,6 +111,8 @@ public sealed class CommandLine
                 case "--size":
                     (line.Width, line.Height) = ParseSize(Value(args, ref i));
                     break;
+                case "export-sounds":
+                    throw new UsageException("export-sounds: it must come first, as in \"sweepway export-sounds DIR\"");
                 case "check-levels":
                     throw new UsageException("check-levels: it must come first, as in \"sweepway check-levels\"");
                 default:

@@ -29,6 +29,8 @@ if (line.Help)
     return 0;
 }
 if (line.CheckLevels) return CheckLevelsCommand.Run(line.CheckLevelFiles, Console.Out, Console.Error);
+if (line.ExportSoundsFolder is not null)
+    return ExportSoundsCommand.Run(SoundBank.Create(), line.ExportSoundsFolder, Console.Out, Console.Error);
 
 LevelFile? external = null;
 if (line.LevelFile is not null)

@@ -33,23 +33,6 @@ internal static class Dsp
         for (int i = 0; i < s.Length; i++) s[i] -= mean;
     }
 
-    /// <summary>Scales to a peak level.</summary>
-    public static void Normalise(Span<float> s, float peak)
-    {
-        float max = Peak(s);
-        if (max <= 0) return;
-        Scale(s, peak / max);
-    }
-
-    /// <summary>Scales towards a loudness (RMS) but never above a peak, so quiet and busy pieces sit level.</summary>
-    public static void Level(Span<float> s, double rms, float peak)
-    {
-        double now = Rms(s);
-        float max = Peak(s);
-        if (now <= 0 || max <= 0) return;
-        Scale(s, (float)Math.Min(rms / now, peak / max));
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(Span<float> s, float gain)
     {
@@ -83,5 +66,22 @@ internal static class Dsp
             low += a * (s[i] - low);
             s[i] -= low;
         }
+    }
+
+    /// <summary>
+    /// Cuts the inaudible end off a one-shot: from where it last reaches 12 dB over the silence floor, a 15 ms fade
+    /// and the end, so a source that plays it falls quiet (and is no longer "playing") as soon as it is heard out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] TrimTail(float[] s, int rate, double silenceDb)
+    {
+        float floor = (float)Math.Pow(10, (silenceDb + 12) / 20);
+        int last = s.Length - 1;
+        while (last > 0 && Math.Abs(s[last]) < floor) last--;
+        int fade = (int)(0.015 * rate), end = Math.Min(s.Length, last + fade);
+        if (end >= s.Length) return s;
+        var trimmed = s[..end];
+        for (int i = 0; i < Math.Min(fade, end); i++) trimmed[end - 1 - i] *= Envelope.Smooth((float)i / fade);
+        return trimmed;
     }
 }

@@ -30,7 +30,7 @@ internal static class EffectRecipes
             phase += (1800 + 600 * Math.Exp(-t / 0.003)) / rate;
             s[i] = Wavetable.Sine.At(phase) * (float)Math.Exp(-t / 0.004) + 0.5f * random.Noise() * (float)Math.Exp(-t / 0.0012);
         }
-        return Finish(s, rate, 0.6f, highPass: 400);
+        return Finish(s, rate, highPass: 400);
     }
 
     /// <summary>Two doors meet: a snap, then a quick rising pair of plinks.</summary>
@@ -43,7 +43,7 @@ internal static class EffectRecipes
         var plink = new FmInstrument(ratio: 2, index: 1.2, indexDecay: 0.03, decay: 0.12, release: 0.06);
         plink.Play(mix, 0.01, 0.16, 81, 0.6f, ref random); // A5
         plink.Play(mix, 0.075, 0.22, 88, 0.7f, ref random); // E6
-        return Finish(mix.Samples, rate, 0.8f);
+        return Finish(mix.Samples, rate);
     }
 
     /// <summary>A hinted connection: brighter than a plain one, a fast rising sparkle of bells.</summary>
@@ -65,7 +65,7 @@ internal static class EffectRecipes
             shimmer[i] = filter.Band(random.Noise(), 7000, rate, 3f) * Envelope.Attack(t, 0.05) * (float)Math.Exp(-t / 0.12);
         }
         mix.Add(mix.At(0.02), shimmer, 0.25f);
-        return Finish(mix.Samples, rate, 0.8f);
+        return Finish(mix.Samples, rate);
     }
 
     /// <summary>Two doors part: a soft unsnap gliding downwards.</summary>
@@ -85,7 +85,7 @@ internal static class EffectRecipes
             float tick = filter.Band(random.Noise(), 1500, rate, 1f) * (float)Math.Exp(-t / 0.004);
             s[i] = tone * Envelope.Attack(t, 0.008) * (float)Math.Exp(-t / 0.09) + 0.4f * tick;
         }
-        return Finish(s, rate, 0.65f);
+        return Finish(s, rate);
     }
 
     /// <summary>The level is won: a short brass fanfare up to a held chord, with bells on top.</summary>
@@ -107,7 +107,7 @@ internal static class EffectRecipes
         for (int k = 0; k < sparkle.Length; k++) bell.Play(mix, 0.86 + 0.07 * k, 0.5, sparkle[k], 0.16f, ref random);
         Thump(mix, 0, 90, 0.12, 0.45f);
         Thump(mix, 0.82, 80, 0.2, 0.6f);
-        return Finish(mix.Samples, rate, 0.9f, fadeOut: 0.05);
+        return Finish(mix.Samples, rate, fadeOut: 0.05);
     }
 
     /// <summary>The level is lost: four falling "wah" notes, the last one held and wavering.</summary>
@@ -122,21 +122,39 @@ internal static class EffectRecipes
         var low = new PadInstrument(Wavetable.SoftSaw(5, 1.8), attack: 0.15, release: 0.3, detuneCents: 5);
         low.Play(mix, 1.14, 0.8, 40, 0.2f, ref random); // E2 under the last note
         low.Play(mix, 1.14, 0.8, 47, 0.12f, ref random);
-        return Finish(mix.Samples, rate, 0.85f, fadeOut: 0.05);
+        return Finish(mix.Samples, rate, fadeOut: 0.05);
     }
 
-    /// <summary>The result stamp lands: a low thud with the slap of rubber on paper.</summary>
+    /// <summary>
+    /// The result stamp lands: the slap of rubber on paper and the knock of the wooden handle carry it (a laptop
+    /// speaker plays nothing under 200 Hz), over a short low thud for those who can hear one.
+    /// </summary>
     public static float[] Stamp(int rate)
     {
         var mix = new Mix((int)(0.4 * rate), rate, loop: false);
         var random = new SoundRandom("Stamp");
-        Thump(mix, 0, 140, 0.12, 1f);
+        Thump(mix, 0, 140, 0.07, 0.7f);
+        // the handle's knock: two damped wood modes
+        var knock = new float[(int)(0.12 * rate)];
+        for (int i = 0; i < knock.Length; i++)
+        {
+            double t = (double)i / rate;
+            knock[i] = (float)(Math.Sin(2 * Math.PI * 420 * t) * Math.Exp(-t / 0.028) + 0.6 * Math.Sin(2 * Math.PI * 910 * t) * Math.Exp(-t / 0.016))
+                * Envelope.Attack(t, 0.0015);
+        }
+        mix.Add(0, knock, 0.9f);
+        // the slap: noise through a body resonance around 1.2 kHz, dying within a few tens of milliseconds
         var slap = new float[(int)(0.08 * rate)];
-        for (int i = 0; i < slap.Length; i++) slap[i] = random.Noise() * (float)Math.Exp(-i / (0.012 * rate));
-        Dsp.LowPass(slap, rate, 1400);
-        Dsp.LowPass(slap, rate, 2200);
-        mix.Add(0, slap, 1.6f);
-        return Finish(mix.Samples, rate, 0.9f);
+        var filter = new StateVariableFilter();
+        for (int i = 0; i < slap.Length; i++)
+            slap[i] = filter.Band(random.Noise(), 1200, rate, 1.2f) * (float)Math.Exp(-i / (0.01 * rate));
+        Dsp.LowPass(slap, rate, 5000);
+        mix.Add(mix.At(0.002), slap, 1.4f);
+        // pressed hard, like the rubber: the first crack is rounded off, so the stamp reaches its loudness under the ceiling
+        var s = mix.Samples;
+        float peak = Dsp.Peak(s);
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(3f * s[i] / peak);
+        return Finish(s, rate);
     }
 
     /// <summary>The robot sucks up a piece of garbage: a rising whoosh of filtered noise over the motor, then a gulp.</summary>
@@ -157,9 +175,12 @@ internal static class EffectRecipes
             float env = Envelope.Smooth((float)(t / 0.09)) * Envelope.Smooth((float)((0.5 - t) / 0.12));
             whoosh[i] = (air + hum) * env;
         }
+        // The band-pass skirts let white noise through all the way up: hiss, not air. Two poles at 6 kHz take it off.
+        Dsp.LowPass(whoosh, rate, 6000);
+        Dsp.LowPass(whoosh, rate, 6000);
         mix.Add(0, whoosh, 1f);
         Thump(mix, 0.44, 260, 0.035, 0.35f);
-        return Finish(mix.Samples, rate, 0.75f, highPass: 60);
+        return Finish(mix.Samples, rate, highPass: 60);
     }
 
     /// <summary>A short, bright burst of band-passed noise: the mechanical part of a snap.</summary>
@@ -208,11 +229,14 @@ internal static class EffectRecipes
         mix.Add(mix.At(at), s, 0.5f);
     }
 
-    private static float[] Finish(float[] s, int rate, float peak, double highPass = 30, double fadeOut = 0.01)
+    private static float[] Finish(float[] s, int rate, double highPass = 30, double fadeOut = 0.01)
     {
         Dsp.HighPass(s, rate, highPass);
         Dsp.FadeEnds(s, rate, 0.0005, fadeOut);
-        Dsp.Normalise(s, peak);
+        // levelled, cut where it falls silent, and levelled again: the cut tail no longer counts in the loudness
+        Loudness.LevelTo(s, rate, Mixing.EffectsLufs, Mixing.CeilingDb);
+        s = Dsp.TrimTail(s, rate, Mixing.SilenceDb);
+        Loudness.LevelTo(s, rate, Mixing.EffectsLufs, Mixing.CeilingDb);
         return s;
     }
 }

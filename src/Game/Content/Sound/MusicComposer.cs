@@ -144,7 +144,7 @@ internal sealed class MusicComposer
         var output = _mix.Samples;
         for (int i = 0; i < output.Length; i++) output[i] += wet[i] * _r.ReverbMix;
         Dsp.RemoveDc(output);
-        Dsp.Level(output, 0.13, 0.85f);
+        Loudness.LevelTo(output, _mix.Rate, Mixing.MusicLufs, Mixing.CeilingDb);
         return output;
     }
 

@@ -79,7 +79,7 @@ internal static class VoiceRecipes
         var samples = mix.Samples;
         Dsp.HighPass(samples, rate, 80);
         Dsp.FadeEnds(samples, rate, 0.001, 0.01);
-        Dsp.Normalise(samples, 0.8f);
+        Loudness.LevelTo(samples, rate, Mixing.VoiceLufs, Mixing.CeilingDb);
         return samples;
     }
 

@@ -10,9 +10,15 @@ public sealed class SoundBankFixture
     {
         Bank = SoundBank.Create(cacheFolder: null);
         Bank.Ready.GetAwaiter().GetResult();
+        _exported = new Lazy<ExportedClips>(() => ExportedClips.Of(Bank));
     }
 
+    private readonly Lazy<ExportedClips> _exported;
+
     public SoundBank Bank { get; }
+
+    /// <summary>The bank exported and measured, once for all tests that ask.</summary>
+    public ExportedClips Exported => _exported.Value;
 }
 
 [CollectionDefinition(Name)]

@@ -1,0 +1,118 @@
+using System.Runtime.CompilerServices;
+
+namespace Sweepway.Game.Content.Sound;
+
+/// <summary>
+/// How loud a clip sounds rather than how high its peaks reach: K-weighted (a high shelf for the ear's presence
+/// boost over a 38 Hz high-pass), averaged over 400 ms blocks every 100 ms, gated at -70 LUFS and 10 LU below
+/// the ungated mean. Sounds are levelled to targets in LUFS so a click and a chord sit together by ear.
+/// </summary>
+public static class Loudness
+{
+    private const double BlockSeconds = 0.4, HopSeconds = 0.1, AbsoluteGate = -70, RelativeGate = -10;
+
+    /// <summary>Integrated loudness in LUFS; a clip shorter than one block counts as one block of its own length; silence is -inf.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static double Integrated(ReadOnlySpan<float> samples, int rate)
+    {
+        if (samples.IsEmpty) return double.NegativeInfinity;
+        var squares = KWeightedSquares(samples, rate);
+        int block = Math.Min(samples.Length, (int)(BlockSeconds * rate)), hop = Math.Max(1, (int)(HopSeconds * rate));
+        var powers = new List<double>();
+        double running = 0;
+        for (int i = 0; i < block; i++) running += squares[i];
+        for (int start = 0; ; start += hop)
+        {
+            powers.Add(running / block);
+            if (start + hop + block > squares.Length) break;
+            for (int i = 0; i < hop; i++) running += squares[start + block + i] - squares[start + i];
+        }
+        double absolute = Power(AbsoluteGate);
+        var audible = powers.Where(p => p > absolute).ToList();
+        if (audible.Count == 0) return double.NegativeInfinity;
+        double relative = Power(Lufs(audible.Average()) + RelativeGate);
+        var gated = audible.Where(p => p > relative).ToList();
+        return Lufs(gated.Average());
+    }
+
+    /// <summary>The highest level between samples too (four times oversampled), in dBFS: what a converter really reaches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static double TruePeakDb(ReadOnlySpan<float> samples)
+    {
+        double peak = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            peak = Math.Max(peak, Math.Abs(samples[i]));
+            for (int phase = 1; phase < Oversampling; phase++)
+            {
+                var taps = Interpolation[phase];
+                double v = 0;
+                for (int k = 0; k < taps.Length; k++)
+                {
+                    int j = i + k - HalfTaps + 1;
+                    if ((uint)j < (uint)samples.Length) v += taps[k] * samples[j];
+                }
+                peak = Math.Max(peak, Math.Abs(v));
+            }
+        }
+        return peak <= 0 ? double.NegativeInfinity : 20 * Math.Log10(peak);
+    }
+
+    /// <summary>Scales a clip to a loudness, but never so far that its true peak passes a ceiling (dBFS); returns the level reached.</summary>
+    public static double LevelTo(Span<float> samples, int rate, double targetLufs, double ceilingDb)
+    {
+        double now = Integrated(samples, rate);
+        if (double.IsNegativeInfinity(now)) return now;
+        double gainDb = Math.Min(targetLufs - now, ceilingDb - TruePeakDb(samples));
+        Dsp.Scale(samples, (float)Math.Pow(10, gainDb / 20));
+        return now + gainDb;
+    }
+
+    private static double Lufs(double power) => -0.691 + 10 * Math.Log10(power);
+    private static double Power(double lufs) => Math.Pow(10, (lufs + 0.691) / 10);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double[] KWeightedSquares(ReadOnlySpan<float> samples, int rate)
+    {
+        // The shelf and high-pass of the loudness standard, worked out for this rate by the bilinear transform.
+        double k = Math.Tan(Math.PI * 1681.974450955533 / rate), q = 0.7071752369554196;
+        double vh = Math.Pow(10, 3.999843853973347 / 20), vb = Math.Pow(vh, 0.4996667741545416);
+        double a0 = 1 + k / q + k * k;
+        double sb0 = (vh + vb * k / q + k * k) / a0, sb1 = 2 * (k * k - vh) / a0, sb2 = (vh - vb * k / q + k * k) / a0;
+        double sa1 = 2 * (k * k - 1) / a0, sa2 = (1 - k / q + k * k) / a0;
+        k = Math.Tan(Math.PI * 38.13547087602444 / rate);
+        q = 0.5003270373238773;
+        a0 = 1 + k / q + k * k;
+        double ha1 = 2 * (k * k - 1) / a0, ha2 = (1 - k / q + k * k) / a0;
+
+        var squares = new double[samples.Length];
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, z1 = 0, z2 = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double x = samples[i];
+            double y = sb0 * x + sb1 * x1 + sb2 * x2 - sa1 * y1 - sa2 * y2;
+            x2 = x1; x1 = x;
+            double z = y - 2 * y1 + y2 - ha1 * z1 - ha2 * z2;
+            y2 = y1; y1 = y;
+            z2 = z1; z1 = z;
+            squares[i] = z * z;
+        }
+        return squares;
+    }
+
+    private const int Oversampling = 4, HalfTaps = 12;
+
+    // Windowed-sinc taps for the three in-between points of each sample step.
+    private static readonly double[][] Interpolation = Enumerable.Range(0, Oversampling).Select(phase =>
+    {
+        var taps = new double[2 * HalfTaps];
+        for (int k = 0; k < taps.Length; k++)
+        {
+            double x = k - HalfTaps + 1 - phase / (double)Oversampling;
+            double sinc = Math.Abs(x) < 1e-12 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
+            double window = 0.5 + 0.5 * Math.Cos(Math.PI * x / HalfTaps);
+            taps[k] = sinc * window;
+        }
+        return taps;
+    }).ToArray();
+}
