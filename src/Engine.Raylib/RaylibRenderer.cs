@@ -50,10 +50,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int height = list.ScreenHeight > 0 ? list.ScreenHeight : RL.GetScreenHeight();
         RL.ClearBackground(ToRaylib(list.Background));
         var commands = CollectionsMarshal.AsSpan(list.Commands);
+        var scissor = NoScissor;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Color.A <= 0f) continue;
+            var wanted = c.Clipped ? ScissorOf(in c, height) : NoScissor;
+            if (wanted != scissor)
+            {
+                // a change of scissor ends raylib's batch, so neighbouring commands with the same clip share one
+                if (scissor != NoScissor) RL.EndScissorMode();
+                if (wanted != NoScissor) RL.BeginScissorMode(wanted.X, wanted.Y, wanted.W, wanted.H);
+                scissor = wanted;
+            }
             switch (c.Kind)
             {
                 case DrawKind.Sprite:
@@ -71,7 +80,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
             }
         }
+        if (scissor != NoScissor) RL.EndScissorMode();
         if (_frame % 60 == 0) UnloadUnused();
+    }
+
+    private static readonly (int X, int Y, int W, int H) NoScissor = (0, 0, -1, -1);
+
+    /// <summary>A command's clip rectangle in whole raylib pixels (top-left origin), never negative in size.</summary>
+    private static (int X, int Y, int W, int H) ScissorOf(in DrawCommand c, int height)
+    {
+        int x0 = (int)MathF.Round(c.ClipMin.X), x1 = (int)MathF.Round(c.ClipMax.X);
+        int top = height - (int)MathF.Round(c.ClipMax.Y), bottom = height - (int)MathF.Round(c.ClipMin.Y);
+        return (x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
     private void DrawSprite(in DrawCommand c, int height)

@@ -8,6 +8,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly InputFrame _next = new();
     private readonly InputFrame _polled = new();
     private readonly List<TouchPoint> _touches = new();
+    private readonly HashSet<Key> _keysHeld = new();
     private Vector2 _pointer;
     private bool _held;
 
@@ -42,6 +43,15 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses and releases a key within the next tick.</summary>
     public void Tap(Key key) => _next.KeysPressed.Add(key);
 
+    /// <summary>Holds a key down from the next tick until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (_keysHeld.Add(key)) _next.KeysPressed.Add(key);
+    }
+
+    /// <summary>Lets go of a held key.</summary>
+    public void ReleaseKey(Key key) => _keysHeld.Remove(key);
+
     /// <summary>Sets the real touches of the next ticks (empty: none).</summary>
     public void SetTouches(params TouchPoint[] touches)
     {
@@ -61,6 +71,8 @@ public sealed class ScriptedInput : IInputSource
         frame.Wheel = _next.Wheel;
         frame.Touches.Clear();
         frame.Touches.AddRange(_touches);
+        frame.KeysHeld.Clear();
+        foreach (var k in _keysHeld) frame.KeysHeld.Add(k);
         frame.KeysPressed.Clear();
         foreach (var k in _next.KeysPressed) frame.KeysPressed.Add(k);
         _next.PrimaryPresses = 0;

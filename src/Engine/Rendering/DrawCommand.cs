@@ -48,4 +48,10 @@ public struct DrawCommand
     public int SortOrder;
     /// <summary>Name of the object that drew it, for tests and debugging.</summary>
     public string? Source;
+    /// <summary>Only the part inside <see cref="ClipMin"/>..<see cref="ClipMax"/> is drawn (a scroll view's pages).</summary>
+    public bool Clipped;
+    /// <summary>Lower-left corner of the clip rectangle in screen pixels.</summary>
+    public Vector2 ClipMin;
+    /// <summary>Upper-right corner of the clip rectangle in screen pixels.</summary>
+    public Vector2 ClipMax;
 }

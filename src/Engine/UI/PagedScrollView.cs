@@ -4,7 +4,8 @@ namespace Sweepway.Engine.UI;
 
 /// <summary>
 /// Horizontal pages (the children of <see cref="Content"/>) that follow a drag and snap to the nearest page on release;
-/// a quick swipe of a fifth of a page turns the page in its direction.
+/// a quick swipe of a fifth of a page turns the page in its direction. The pages are drawn, and take presses, only
+/// inside the view's rectangle, so a view narrower than the screen shows its current page alone.
 /// </summary>
 public sealed class PagedScrollView : Selectable
 {
@@ -17,6 +18,8 @@ public sealed class PagedScrollView : Selectable
     public UiRect? Content { get; set; }
     /// <summary>Share of the remaining distance covered each tick while snapping.</summary>
     public float SnapSpeed { get; set; } = 0.3f;
+    /// <summary>Draw the pages and take presses on them only inside the view's rectangle (on by default).</summary>
+    public bool ClipsContent { get; set; } = true;
     /// <summary>True while the pointer drags the pages.</summary>
     public bool IsDragging { get; private set; }
 

@@ -35,7 +35,11 @@ public sealed class UiSystem
             if (!g.RaycastTarget || g.Rect is null) continue;
             var canvas = g.Owner.GetComponentInParent<Canvas>();
             if (canvas is null) continue;
-            if (g.Rect.CanvasRect.Contains(screen / canvas.Scale)) hit = g;
+            var point = screen / canvas.Scale;
+            if (!g.Rect.CanvasRect.Contains(point)) continue;
+            // a page scrolled out of its view takes no presses, however far its buttons reach
+            if (ClipOf(g.Owner) is { } clip && !clip.Contains(point)) continue;
+            hit = g;
         }
         return hit;
     }
@@ -138,7 +142,37 @@ public sealed class UiSystem
         {
             _graphics.Clear();
             Collect(canvas.Owner);
-            foreach (var g in _graphics) g.AppendDraw(list, canvas);
+            foreach (var g in _graphics)
+            {
+                int first = list.Commands.Count;
+                g.AppendDraw(list, canvas);
+                if (list.Commands.Count == first || ClipOf(g.Owner) is not { } clip) continue;
+                float s = canvas.Scale;
+                for (int i = first; i < list.Commands.Count; i++)
+                {
+                    var c = list.Commands[i];
+                    c.Clipped = true;
+                    c.ClipMin = clip.Min * s;
+                    c.ClipMax = clip.Max * s;
+                    list.Commands[i] = c;
+                }
+            }
         }
+    }
+
+    /// <summary>
+    /// The canvas rectangle that clips an object: the overlap of every clipping scroll view above it, or null when none
+    /// is (a view's own graphics are not clipped by it).
+    /// </summary>
+    internal static Rect? ClipOf(SceneObject o)
+    {
+        Rect? clip = null;
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<PagedScrollView>() is not { ClipsContent: true } view || view.Rect is not { } rect) continue;
+            var r = rect.CanvasRect;
+            clip = clip is { } c ? c.Intersect(r) : r;
+        }
+        return clip;
     }
 }

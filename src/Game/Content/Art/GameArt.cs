@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Sweepway.Engine.Rendering;
 
 namespace Sweepway.Game.Content.Art;
@@ -50,6 +51,10 @@ public sealed class GameArt
     public Sprite RedBlockArrow(int direction) => Get("RedBlockArrow" + BlockPainter.DirectionNames[Check(direction, 4)]);
     /// <summary>The floor behind the board, 64 x 64 (1 unit), tiling without a seam.</summary>
     public Sprite BoardTile => Get("BoardTile");
+    /// <summary>The house floor behind the board, 256 x 256 at 128 pixels per unit (2 units), tiling without a seam.</summary>
+    public Sprite Backdrop => Get("Backdrop");
+    /// <summary>The wall strip at the left edge of the view, 32 x 256 (0.5 x 4 units); mirrored for the right.</summary>
+    public Sprite SideBlock => Get("SideBlock");
 
     /// <summary>A white rounded square with a lip and soft shadow, 128 x 128 (face 104 x 104 centred); tinted by the button.</summary>
     public Sprite ButtonBase => Get("ButtonBase");
@@ -84,6 +89,10 @@ public sealed class GameArt
     public Sprite Panel => Get("Panel");
     /// <summary>A soft yellow-green ring for the hint button's "Ready" look, 160 x 160.</summary>
     public Sprite HintGlow => Get("HintGlow");
+    /// <summary>The tutorial's pointing hand, 96 x 96; its fingertip lies at <see cref="HandTip"/> of the picture.</summary>
+    public Sprite Hand => Get("Hand");
+    /// <summary>Where the hand's fingertip lies, as a share of its picture from the lower left.</summary>
+    public static Vector2 HandTip => HandPainter.Tip;
     /// <summary>A solid white square, 8 x 8, for plain coloured rectangles.</summary>
     public Sprite White => Get("White");
 
@@ -165,6 +174,8 @@ public sealed class GameArt
             list.Add(new("RedBlockArrow" + BlockPainter.DirectionNames[k], BlockPainter.ArrowSize, BlockPainter.ArrowSize, world, c => BlockPainter.Arrow(c, k)));
         }
         list.Add(new("BoardTile", BoardPainter.Size, BoardPainter.Size, world, BoardPainter.BoardTile));
+        list.Add(new("Backdrop", BackdropPainter.FloorSize, BackdropPainter.FloorSize, BackdropPainter.FloorPixelsPerUnit, BackdropPainter.Floor));
+        list.Add(new("SideBlock", BackdropPainter.BlockWidth, BackdropPainter.BlockHeight, world, BackdropPainter.SideBlock));
 
         list.Add(new("ButtonBase", UiPainter.ButtonSize, UiPainter.ButtonSize, ui, UiPainter.ButtonBase));
         Icon("IconPlay", IconPainter.Play);
@@ -181,6 +192,7 @@ public sealed class GameArt
         list.Add(new("BarFrame", UiPainter.BarFrameWidth, UiPainter.BarFrameHeight, ui, UiPainter.BarFrame));
         list.Add(new("BarFill", UiPainter.BarFillWidth, UiPainter.BarFillHeight, ui, UiPainter.BarFill));
         list.Add(new("HintGlow", UiPainter.GlowSize, UiPainter.GlowSize, ui, UiPainter.HintGlow));
+        list.Add(new("Hand", HandPainter.Size, HandPainter.Size, ui, HandPainter.Hand));
         list.Add(new("White", UiPainter.WhiteSize, UiPainter.WhiteSize, ui, UiPainter.White));
         return list;
 

@@ -49,6 +49,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         var board = game.CreateObject("Board");
         board.Tag = "Level";
         for (int i = 0; i < level.Rooms.Count; i++) BuildRoom(game, board, level.Rooms[i]);
+        LevelCameraBuilder.Add(game, Art, camera, board);
 
         var robot = BuildRobot(game, board, level.SpeedMovingConst);
         var canvas = UiBuilder.Canvas(game);

@@ -19,6 +19,9 @@ public class GameArtTests(GameArtFixture fixture) : IClassFixture<GameArtFixture
         data.Add("RedBlock", 64, 64, 64);
         for (int i = 0; i < 4; i++) data.Add($"RedBlockArrow {i}", 48, 48, 64);
         data.Add("BoardTile", 64, 64, 64);
+        data.Add("Backdrop", 256, 256, 128);
+        data.Add("SideBlock", 32, 256, 64);
+        data.Add("Hand", 96, 96, 1);
         data.Add("ButtonBase", 128, 128, 1);
         foreach (var icon in new[] { "IconPlay", "IconPause", "IconRestart", "IconBack", "IconHint", "IconNext", "IconBattery", "IconGarbage", "IconCheck", "IconCross" })
             data.Add(icon, 64, 64, 1);
