@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
@@ -9,12 +10,25 @@ namespace Sweepway.Game.Content.LevelFiles;
 
 /// <summary>
 /// Reads level files (JSON) with errors that name the file and the field, and the levels that come with the game.
+/// Whatever a file holds, the only exception is <see cref="LevelFileException"/>; the limits are in <see cref="LevelFileLimits"/>.
 /// </summary>
 public static class LevelFileReader
 {
+    /// <summary>The field named when the fault is in the file as a whole.</summary>
+    public const string WholeFile = "(file)";
+
     private static readonly string[] Sides = { "left", "up", "right", "down" };
     /// <summary>The scene that is the tutorial when its file does not say.</summary>
     private const string TutorialScene = "01";
+
+    private static readonly string[] RootKeys = { "scene", "title", "tutorial", "speedMovingConst", "camera", "onlyRead", "rooms" };
+    private static readonly string[] CameraKeys = { "size", "x", "y" };
+    private static readonly string[] RoomKeys = { "name", "start", "solved", "doors", "static", "content", "solution" };
+    private static readonly string[] ContentKeys = { "type", "rotation", "cell" };
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static readonly JsonReaderOptions ScanOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The levels that come with the game, in play order.</summary>
     public static IReadOnlyList<LevelFile> BuiltIn()
@@ -37,36 +51,73 @@ public static class LevelFileReader
     /// <summary>Reads a level file from disk.</summary>
     public static LevelFile Load(string path)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string name = path.Length == 0 ? "\"\"" : Path.GetFileName(path) is { Length: > 0 } n ? n : path;
+        if (name.Length > LevelFileLimits.QuotedLength || name.Any(char.IsControl)) name = Quote(name);
+        if (path.Length == 0) throw new LevelFileException(name, WholeFile, "cannot be read: the file name is empty");
+        byte[] bytes;
+        try { bytes = ReadCapped(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
-            throw new LevelFileException(name, "(file)", "cannot be read: " + e.Message);
+            throw new LevelFileException(name, WholeFile, "cannot be read: " + e.Message);
         }
-        return Parse(text, name);
+        return Parse(bytes, name);
+    }
+
+    /// <summary>Reads a level from the bytes of a file (UTF-8, with or without a byte order mark).</summary>
+    public static LevelFile Parse(byte[] bytes, string file)
+    {
+        if (bytes.Length > LevelFileLimits.MaxBytes) throw TooLarge(file);
+        string text;
+        try { text = StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException) { throw new LevelFileException(file, WholeFile, "is not UTF-8 text"); }
+        return Parse(text.StartsWith('\uFEFF') ? text[1..] : text, file);
+    }
+
+    private static LevelFileException TooLarge(string file) =>
+        new(file, WholeFile, $"is larger than {LevelFileLimits.MaxBytes / 1024} KB (a level is a few KB)");
+
+    // reads at most one byte past the cap, so a device like /dev/zero or a huge file stops at once
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while (buffer.Length <= LevelFileLimits.MaxBytes && (read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            buffer.Write(chunk, 0, read);
+        return buffer.ToArray();
     }
 
     /// <summary>Reads a level from JSON text; <paramref name="file"/> names it in errors.</summary>
     public static LevelFile Parse(string json, string file)
     {
+        if (json.Length > LevelFileLimits.MaxBytes) throw TooLarge(file);
+        // a lone surrogate in the text itself (not escaped) becomes U+FFFD here, and is refused as a bad value later
+        byte[] utf8 = Encoding.UTF8.GetBytes(json);
+        LevelJsonScan.Check(utf8, file, ScanOptions);
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new LevelFileException(file, "(file)", "is not valid JSON: " + e.Message); }
+        try
+        {
+            doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = LevelFileLimits.MaxDepth + 1 });
+        }
+        catch (JsonException e) { throw new LevelFileException(file, WholeFile, "is not valid JSON: " + e.Message); }
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new LevelFileException(file, "(file)", "must hold a JSON object");
-            var r = new Reader(file);
+            if (root.ValueKind != JsonValueKind.Object) throw new LevelFileException(file, WholeFile, "must hold a JSON object");
+            var r = new LevelFieldReader(file);
+            r.Keys(root, "", RootKeys);
             string scene = r.String(root, "scene");
             if (scene.Length == 0) throw new LevelFileException(file, "scene", "must not be empty");
-            string? title = root.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+            string? title = root.TryGetProperty("title", out _) ? r.String(root, "title") : null;
             float speed = r.Float(root, "speedMovingConst", 0.03f);
             if (!(speed > 0f && speed < 1f)) throw new LevelFileException(file, "speedMovingConst", $"must be above 0 and below 1 (is {Fmt(speed)})");
             var camera = r.Object(root, "camera");
+            r.Keys(camera, "camera", CameraKeys);
             float size = r.Float(camera, "size", null, "camera.size");
-            if (!(size > 0f)) throw new LevelFileException(file, "camera.size", $"must be above 0 (is {Fmt(size)})");
-            var camPos = new Vector2(r.Float(camera, "x", 0f, "camera.x"), r.Float(camera, "y", 0f, "camera.y"));
+            if (!(size > 0f && size <= LevelFileLimits.MaxCoordinate))
+                throw new LevelFileException(file, "camera.size", $"must be above 0 and at most {Fmt(LevelFileLimits.MaxCoordinate)} (is {Fmt(size)})");
+            var camPos = new Vector2(r.Coordinate(camera, "x", 0f, "camera.x"), r.Coordinate(camera, "y", 0f, "camera.y"));
             bool onlyRead = !root.TryGetProperty("onlyRead", out var or) || r.Bool(or, "onlyRead");
             // the first level has always been the tutorial: a file that does not say keeps that rule
             bool tutorial = root.TryGetProperty("tutorial", out var tu) ? r.Bool(tu, "tutorial") : scene == TutorialScene;
@@ -74,7 +125,8 @@ public static class LevelFileReader
             if (!root.TryGetProperty("rooms", out var roomsEl) || roomsEl.ValueKind != JsonValueKind.Array)
                 throw new LevelFileException(file, "rooms", "is missing or not a list");
             int count = roomsEl.GetArrayLength();
-            if (count is < 1 or > 10) throw new LevelFileException(file, "rooms", $"must hold 1 to 10 rooms (holds {count})");
+            if (count is < 1 or > LevelFileLimits.MaxRooms)
+                throw new LevelFileException(file, "rooms", $"must hold 1 to {LevelFileLimits.MaxRooms} rooms (holds {count})");
             var rooms = new List<RoomData>();
             int i = 0;
             foreach (var el in roomsEl.EnumerateArray())
@@ -86,17 +138,19 @@ public static class LevelFileReader
         }
     }
 
-    private static RoomData ReadRoom(Reader r, JsonElement el, int i, int count)
+    private static RoomData ReadRoom(LevelFieldReader r, JsonElement el, int i, int count)
     {
         string at = $"rooms[{i}]";
         if (el.ValueKind != JsonValueKind.Object) throw new LevelFileException(r.File, at, "must be an object");
+        r.Keys(el, at, RoomKeys);
         string name = r.String(el, "name", at + ".name");
         // room k is board child k, and its name gives its number to the hints
         string expected = RoomNames.NameOf(i);
-        if (name != expected) throw new LevelFileException(r.File, at + ".name", $"must be \"{expected}\" (room {i} of the board), not \"{name}\"");
+        if (name != expected) throw new LevelFileException(r.File, at + ".name", $"must be \"{expected}\" (room {i} of the board), not {Quote(name)}");
         var start = r.Vec(el, "start", at + ".start");
         var solved = r.Vec(el, "solved", at + ".solved");
         var doorsEl = r.Object(el, "doors", at + ".doors");
+        r.Keys(doorsEl, at + ".doors", Sides);
         var doors = new int[4];
         for (int s = 0; s < 4; s++)
         {
@@ -104,7 +158,7 @@ public static class LevelFileReader
             if (!doorsEl.TryGetProperty(Sides[s], out var d)) { doors[s] = 0; continue; }
             string kind = d.ValueKind == JsonValueKind.String ? d.GetString()! : throw new LevelFileException(r.File, field, "must be a door kind text");
             int k = Array.IndexOf(LevelFile.DoorKinds, kind);
-            if (k < 0) throw new LevelFileException(r.File, field, $"\"{kind}\" is not a door kind ({string.Join(", ", LevelFile.DoorKinds)})");
+            if (k < 0) throw new LevelFileException(r.File, field, $"{Quote(kind)} is not a door kind ({string.Join(", ", LevelFile.DoorKinds)})");
             doors[s] = k;
         }
         bool isStatic = el.TryGetProperty("static", out var st) && r.Bool(st, at + ".static");
@@ -112,11 +166,15 @@ public static class LevelFileReader
         if (el.TryGetProperty("content", out var contentEl))
         {
             if (contentEl.ValueKind != JsonValueKind.Array) throw new LevelFileException(r.File, at + ".content", "must be a list");
+            int records = contentEl.GetArrayLength();
+            if (records > LevelFileLimits.MaxContent)
+                throw new LevelFileException(r.File, at + ".content", $"holds {records} records; the grid has {LevelFileLimits.MaxContent} cells");
             int j = 0;
             foreach (var c in contentEl.EnumerateArray())
             {
                 string cat = $"{at}.content[{j++}]";
                 if (c.ValueKind != JsonValueKind.Object) throw new LevelFileException(r.File, cat, "must be an object");
+                r.Keys(c, cat, ContentKeys);
                 var type = r.Enum<BlockItem.TypeBlock>(c, "type", cat + ".type");
                 var rot = c.TryGetProperty("rotation", out _) ? r.Enum<BlockItem.RotationBlock>(c, "rotation", cat + ".rotation") : BlockItem.RotationBlock.Left;
                 int cell = r.Int(c, "cell", cat + ".cell");
@@ -140,88 +198,24 @@ public static class LevelFileReader
         return new RoomData(name, start, solved, doors, isStatic, content, solution);
     }
 
-    /// <summary>Longest piece of a bad value quoted back in a message.</summary>
-    private const int QuotedLength = 40;
-
-    /// <summary>A value quoted for a message: at most a short prefix, control characters escaped.</summary>
-    internal static string Quote(string text)
+    /// <summary>A value quoted for a message: at most a short prefix, control characters and broken surrogates escaped.</summary>
+    public static string Quote(string text)
     {
-        var b = new System.Text.StringBuilder("\"");
-        int end = Math.Min(text.Length, QuotedLength);
+        var b = new StringBuilder("\"");
+        int end = Math.Min(text.Length, LevelFileLimits.QuotedLength);
         // a surrogate pair cut in half would make the message itself unprintable
-        if (end < text.Length && char.IsHighSurrogate(text[end - 1])) end--;
+        if (end < text.Length && end > 0 && char.IsHighSurrogate(text[end - 1])) end--;
         for (int i = 0; i < end; i++)
         {
             char ch = text[i];
             bool paired = char.IsHighSurrogate(ch) ? i + 1 < end && char.IsLowSurrogate(text[i + 1])
                 : !char.IsLowSurrogate(ch) || i > 0 && char.IsHighSurrogate(text[i - 1]);
-            if (char.IsControl(ch) || !paired)
-                b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}");
+            if (char.IsControl(ch) || !paired) b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}");
             else b.Append(ch);
         }
         if (end < text.Length) b.Append(CultureInfo.InvariantCulture, $"... ({text.Length} characters)");
         return b.Append('"').ToString();
     }
 
-    private static string Fmt(float f) => f.ToString(CultureInfo.InvariantCulture);
-
-    private sealed class Reader(string file)
-    {
-        public string File { get; } = file;
-
-        public JsonElement Object(JsonElement parent, string name, string? path = null)
-        {
-            if (!parent.TryGetProperty(name, out var v)) throw new LevelFileException(File, path ?? name, "is missing");
-            if (v.ValueKind != JsonValueKind.Object) throw new LevelFileException(File, path ?? name, "must be an object");
-            return v;
-        }
-
-        public string String(JsonElement parent, string name, string? path = null)
-        {
-            if (!parent.TryGetProperty(name, out var v)) throw new LevelFileException(File, path ?? name, "is missing");
-            if (v.ValueKind != JsonValueKind.String) throw new LevelFileException(File, path ?? name, "must be a text");
-            return v.GetString()!;
-        }
-
-        public float Float(JsonElement parent, string name, float? fallback, string? path = null)
-        {
-            if (!parent.TryGetProperty(name, out var v))
-                return fallback ?? throw new LevelFileException(File, path ?? name, "is missing");
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
-                throw new LevelFileException(File, path ?? name, "must be a number");
-            return f;
-        }
-
-        public int Int(JsonElement parent, string name, string path)
-        {
-            if (!parent.TryGetProperty(name, out var v)) throw new LevelFileException(File, path, "is missing");
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw new LevelFileException(File, path, "must be a whole number");
-            return n;
-        }
-
-        public bool Bool(JsonElement v, string path) => v.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw new LevelFileException(File, path, "must be true or false"),
-        };
-
-        public Vector2 Vec(JsonElement parent, string name, string path)
-        {
-            if (!parent.TryGetProperty(name, out var v)) throw new LevelFileException(File, path, "is missing");
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw new LevelFileException(File, path, "must be a position [x, y]");
-            var xs = v.EnumerateArray().ToArray();
-            if (!xs[0].TryGetSingle(out float x) || !xs[1].TryGetSingle(out float y) || !float.IsFinite(x) || !float.IsFinite(y))
-                throw new LevelFileException(File, path, "must be a position [x, y] of numbers");
-            return new Vector2(x, y);
-        }
-
-        public T Enum<T>(JsonElement parent, string name, string path) where T : struct, System.Enum
-        {
-            string text = String(parent, name, path);
-            if (!System.Enum.TryParse<T>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || int.TryParse(text, out _))
-                throw new LevelFileException(File, path, $"\"{text}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
-            return value;
-        }
-    }
+    internal static string Fmt(float f) => f.ToString(CultureInfo.InvariantCulture);
 }
