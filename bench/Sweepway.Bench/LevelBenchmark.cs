@@ -5,6 +5,7 @@ using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Bench;
 
@@ -64,7 +65,7 @@ public class LevelBenchmark
     {
         int passed = 0;
         for (int i = 0; i < _content.Levels.Count; i++)
-            if (LevelChecker.CheckBuilt(_content, 2 + i).Passed) passed++;
+            if (LevelChecker.CheckBuilt(_content, BuildOrder.FirstLevel + i).Passed) passed++;
         return passed;
     }
 }

@@ -1,21 +1,33 @@
 using Sweepway.Engine.Scenes;
+using Sweepway.Engine.Storage;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Menus;
+using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game;
 
 /// <summary>What the executable runs: the scenes of the build, in build order.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene the window opens on: level "01" until the chapter and level pages are built.</summary>
-    public const int FirstScene = 2;
+    /// <summary>The scene the window opens on: the chapter page.</summary>
+    public const int FirstScene = BuildOrder.ChapterPage;
+
+    /// <summary>The name of the level workshop, a scene kept out of the build.</summary>
+    public const string WorkshopScene = "Workshop";
 
     /// <summary>The build list: the chapter page, the level page "SelectLevel", then every level.</summary>
     public static BuildList CreateBuildList(GameContent content) => SweepwayBuild.Create(content);
 
     /// <summary>
-    /// Scenes opened by name but kept out of the build, so that "next level" never walks into them: the engine's
-    /// demo, for the window test and for checking a new machine.
+    /// A fresh process is a fresh start: a run that quit after a restart must not make the next run's first level
+    /// take the stored layout of another level, so "Reset" goes back to 0 before the first scene opens.
     /// </summary>
-    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name) => name == Demo.DemoScene.Name ? Demo.DemoScene.Build : null;
+    public static void FreshStart(IPreferenceStore prefs) => prefs.SetInt(PrefKeys.Reset, 0);
+
+    /// <summary>
+    /// Scenes opened by name but kept out of the build, so that "next level" never walks into them; null for a
+    /// name the game has none for.
+    /// </summary>
+    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name) => null;
 }

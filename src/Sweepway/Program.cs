@@ -7,6 +7,7 @@ using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Content;
 using Sweepway.Game;
 using Sweepway.Game.Ads;
+using Sweepway.Samples.Demo;
 using Sweepway;
 
 const int usageError = 2;
@@ -47,7 +48,8 @@ if (line.LevelFile is not null)
 var content = GameContent.Create(SoundBank.Create());
 var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
-var extra = line.Scene is null ? null : GameSetup.ExtraScene(line.Scene);
+// the engine's demo is no part of the game: the executable offers it beside the game's own extra scenes
+var extra = line.Scene is null ? null : line.Scene == DemoScene.Name ? DemoScene.Build : GameSetup.ExtraScene(line.Scene);
 if (line.Scene is not null && extra is null)
 {
     // level scenes are named "01", "02", ...: a name wins over a build index
@@ -63,6 +65,7 @@ if (line.Scene is not null && extra is null)
 
 var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
 var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
+GameSetup.FreshStart(prefs);
 var game = new Game(new GameOptions
 {
     Prefs = prefs,

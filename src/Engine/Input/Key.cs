@@ -29,4 +29,8 @@ public enum Key
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     /// <summary>Plus / equals and minus, for zoom.</summary>
     Plus, Minus,
+    /// <summary>Page Up.</summary>
+    PageUp,
+    /// <summary>Page Down.</summary>
+    PageDown,
 }

@@ -4,6 +4,7 @@ using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Level;
 
@@ -217,8 +218,8 @@ public sealed class LevelComplete : Component
         if (s < 0.4f) { index = 6; bestScore = 2; }
         if (index < rangSprite.Length) rangImage.Sprite = rangSprite[index];
         // a level opened from a file has no place in the build: it keeps no best mark
-        if (b < 2) return;
-        string key = PrefKeys.BestScore(page, b - 2 - pageMax);
+        if (b < BuildOrder.FirstLevel) return;
+        string key = PrefKeys.BestScore(page, b - BuildOrder.FirstLevel - pageMax);
         if (Game.Prefs.GetInt(key) < bestScore) Game.Prefs.SetInt(key, bestScore);
     }
 

@@ -1,6 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Level;
 
@@ -47,7 +48,7 @@ public sealed class LevelManager : Component
     protected override void OnFrame()
     {
         var display = tutorial is { ChildCount: > 0 } ? tutorial.GetChild(0) : null;
-        if (Game.Scenes.ActiveIndex == 2)
+        if (Game.Scenes.ActiveIndex == BuildOrder.FirstLevel)
         {
             display?.SetActive(Game.Prefs.GetInt(PrefKeys.OptionOn) == 0);
             Game.Prefs.SetInt(PrefKeys.TutorialOn, 1);

@@ -3,6 +3,7 @@ using Sweepway.Engine.UI;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Rooms;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Level;
 
@@ -102,7 +103,7 @@ public class ControllerTests
     [Fact]
     public void InTheFirstLevel_TheBatteryNeverEmpties()
     {
-        var h = new LevelHarness(buildIndex: 2);
+        var h = new LevelHarness(buildIndex: BuildOrder.FirstLevel);
         h.Step(2);
         Assert.Equal(1e14f, h.Info.battaryStart);
         h.ClickButton("StartButton");

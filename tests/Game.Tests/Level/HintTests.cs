@@ -5,6 +5,7 @@ using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Rooms;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Level;
 
@@ -65,7 +66,7 @@ public class HintTests
     [Fact]
     public void FreshInstall_FillsTheBarLinearlyOverFortySeconds()
     {
-        var h = new LevelHarness(2);
+        var h = new LevelHarness(BuildOrder.FirstLevel);
         h.Step(60 * 10);
 
         Assert.Equal(10f, h.Prefs.GetFloat(PrefKeys.HintCount), 1e-3f);
@@ -76,7 +77,7 @@ public class HintTests
     [Fact]
     public void TimerLeftAtTwentyFive_ContinuesInTheNextLevel()
     {
-        var first = new LevelHarness(2);
+        var first = new LevelHarness(BuildOrder.FirstLevel);
         first.Step(60 * 25);
         float left = first.Prefs.GetFloat(PrefKeys.HintCount);
         Assert.Equal(25f, left, 1e-3f);
@@ -91,7 +92,7 @@ public class HintTests
     [Fact]
     public void Timer_StopsAtTheFirstValueOfFortyOrMore()
     {
-        var h = new LevelHarness(2, AlmostFull());
+        var h = new LevelHarness(BuildOrder.FirstLevel, AlmostFull());
         h.Step();
         float full = h.Prefs.GetFloat(PrefKeys.HintCount);
         Assert.InRange(full, 40f, 40f + Frame);
@@ -105,7 +106,7 @@ public class HintTests
     [Fact]
     public void HintButton_BecomesUsableOnTheFrameAfterTheBarIsFull()
     {
-        var h = new LevelHarness(2, AlmostFull());
+        var h = new LevelHarness(BuildOrder.FirstLevel, AlmostFull());
         h.Step();
         Assert.Equal(1f, h.Info.progressHit.FillAmount);
         Assert.False(h.Info.hitButton.Interactable);
@@ -118,7 +119,7 @@ public class HintTests
     [Fact]
     public void HintEarnedInAnEarlierLevel_IsUsableAtOnceInTheNext()
     {
-        var first = new LevelHarness(2, AlmostFull());
+        var first = new LevelHarness(BuildOrder.FirstLevel, AlmostFull());
         first.Step(10);
         Assert.True(first.Info.hitButton.Interactable);
 
@@ -132,7 +133,7 @@ public class HintTests
     [Fact]
     public void ReadyCue_RisesMoreThanThirtySecondsAfterTheBarFilled()
     {
-        var h = new LevelHarness(2, AlmostFull());
+        var h = new LevelHarness(BuildOrder.FirstLevel, AlmostFull());
         var ready = h.Info.hintAnimation!;
         h.Step(2 + 60 * 29);
         Assert.False(ready.GetBool("Ready"));

@@ -6,6 +6,7 @@ using Sweepway.Game.Content;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Level;
 
@@ -69,7 +70,7 @@ public class LayoutMemoryTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.Reset, 2);
-        var h = new LevelHarness(2, prefs);
+        var h = new LevelHarness(BuildOrder.FirstLevel, prefs);
         h.Step(3);
 
         Assert.Equal(8f, Camera(h).OrthographicSize);
@@ -146,7 +147,7 @@ public class LayoutMemoryTests
             i == 0 ? "Room" : $"Room ({i})", new Vector2((i % 4) * 5f - 7f, (i / 4) * 5f), Vector2.Zero,
             new int[4], false, Array.Empty<Sweepway.Game.Robot.BlockItem>(), new[] { -1, -1, -1, -1 })).ToList();
         var level = one with { Scene = "Thirteen", Rooms = rooms };
-        var h = new LevelHarness(2, prefs);
+        var h = new LevelHarness(BuildOrder.FirstLevel, prefs);
         h.Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(LevelHarness.Content).For(level));
         h.Step(2);
 

@@ -3,6 +3,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Level;
 
@@ -43,7 +44,7 @@ public class LevelManagerTests
     [Fact]
     public void Restart_StartsNoMusic_AndTheTrackPlaysOn()
     {
-        var h = new LevelHarness(2);
+        var h = new LevelHarness(BuildOrder.FirstLevel);
         h.Step(60);
         var music = h.AudioManager!.m_AudioSourceMusic;
 
@@ -87,7 +88,7 @@ public class LevelManagerTests
     [Fact]
     public void OptionsOpenOnTheTutorialLevel_HideTheDisplayUntilTheyClose()
     {
-        var h = new LevelHarness(2);
+        var h = new LevelHarness(BuildOrder.FirstLevel);
         h.Step();
         Assert.True(TutorialShown(h));
 
@@ -104,7 +105,7 @@ public class LevelManagerTests
     [Fact]
     public void NextLevel_FromTheTutorial_LoadsTheNextSceneAndClearsTheTutorialFlagOnItsFirstFrame()
     {
-        var h = new LevelHarness(2);
+        var h = new LevelHarness(BuildOrder.FirstLevel);
         h.Step();
         Assert.Equal(1, h.Prefs.GetInt(PrefKeys.TutorialOn));
 

@@ -5,6 +5,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Game.Ads;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
+using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
 
@@ -107,7 +108,7 @@ public class RewardedAdTests
     public void FailedLoad_IsNotRetried_UntilTheNextLevelScene()
     {
         var ads = new ScriptedRewardedVideoService();
-        var h = new LevelHarness(2, ads: ads);
+        var h = new LevelHarness(BuildOrder.FirstLevel, ads: ads);
         h.Step(120);
         Manager(h).DisplayRewardVideoAD();
         h.Step(120);
@@ -123,7 +124,7 @@ public class RewardedAdTests
     public void PreviousScenesManager_HearsNothingAfterALoad()
     {
         var ads = new ScriptedRewardedVideoService { LoadInstantly = true };
-        var h = new LevelHarness(2, ads: ads);
+        var h = new LevelHarness(BuildOrder.FirstLevel, ads: ads);
         h.Step(2);
         var first = Manager(h);
 
@@ -161,7 +162,7 @@ public class RewardedAdTests
     public void ClosingRaisedFromAnotherThreadDuringSceneLoads_NeverReachesAnEndedScene()
     {
         var ads = new BackgroundService();
-        var h = new LevelHarness(2, ads: ads);
+        var h = new LevelHarness(BuildOrder.FirstLevel, ads: ads);
         h.Step();
         using var stop = new CancellationTokenSource();
         var raiser = new Thread(() =>

@@ -3,6 +3,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Level;
 
@@ -15,7 +16,7 @@ public class ScoringTests
         var h = new LevelHarness(buildIndex, prefs);
         h.Step(3);
         if (!solved) return h;
-        var file = LevelHarness.Content.Levels[buildIndex - 2];
+        var file = LevelHarness.Content.Levels[buildIndex - BuildOrder.FirstLevel];
         for (int i = 0; i < file.Rooms.Count; i++) h.Room(i).Position = new Vector3(file.Rooms[i].Solved, 0f);
         h.Step(5);
         return h;
@@ -300,7 +301,7 @@ public class ScoringTests
         var (p, pageMax) = LevelComplete.PageOf(buildIndex);
         Assert.Equal(page, p);
         Assert.Equal(20 * page, pageMax);
-        Assert.Equal(PrefKeys.BestScore(page, level), PrefKeys.BestScore(p, buildIndex - 2 - pageMax));
+        Assert.Equal(PrefKeys.BestScore(page, level), PrefKeys.BestScore(p, buildIndex - BuildOrder.FirstLevel - pageMax));
     }
 
     [Fact]
@@ -309,7 +310,7 @@ public class ScoringTests
         static string KeyOf(int b)
         {
             var (p, pageMax) = LevelComplete.PageOf(b);
-            return PrefKeys.BestScore(p, b - 2 - pageMax);
+            return PrefKeys.BestScore(p, b - BuildOrder.FirstLevel - pageMax);
         }
         Assert.Equal("BestScorePage1Level19", KeyOf(41));
         Assert.Equal("BestScorePage2Level0", KeyOf(42));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Level;
 
@@ -9,7 +10,7 @@ public class SolveLevelTests
     [Fact]
     public void Level01_SolvedWithThePointer_EndsPerfectWithTheBestMarkStoredAndTheNextLevelOffered()
     {
-        var h = new LevelHarness(buildIndex: 2);
+        var h = new LevelHarness(buildIndex: BuildOrder.FirstLevel);
         h.Step(3);
         var file = LevelHarness.Content.Levels[0];
         for (int i = 0; i < file.Rooms.Count; i++)

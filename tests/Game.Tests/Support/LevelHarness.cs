@@ -38,7 +38,7 @@ public sealed class LevelHarness
         return new GameContent(silent.Art, voice, music, effects, silent.Levels);
     }
 
-    /// <summary>Opens a level of the build by its build index (2 is level "01"), with an optional shared store.</summary>
+    /// <summary>Opens a level of the build by its build index (BuildOrder.FirstLevel is level "01"), with an optional shared store.</summary>
     public LevelHarness(int buildIndex, IPreferenceStore? prefs = null, GameContent? content = null, IRewardedVideoService? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();

@@ -1,5 +1,5 @@
 using Sweepway.Engine.Rendering;
-using Sweepway.Game.Demo;
+using Sweepway.Samples.Demo;
 
 namespace Sweepway.Game.Tests.Window;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Rendering;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Window;
 
@@ -36,7 +37,7 @@ public sealed class LevelWindowTests
 
     private static DrawList HeadlessPicture()
     {
-        var h = new LevelHarness(buildIndex: 2);
+        var h = new LevelHarness(buildIndex: BuildOrder.FirstLevel);
         h.Step(Ticks);
         return h.Host.Renderer.Last!;
     }

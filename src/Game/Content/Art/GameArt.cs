@@ -103,6 +103,33 @@ public sealed class GameArt
     /// <summary>The red ink stamp reading "FAILED", 320 x 144.</summary>
     public Sprite StampFailed => Get("StampFailed");
 
+    /// <summary>The level page's mark of an open level not yet played, 192 x 96: three star outlines.</summary>
+    public Sprite MarkNew => Get("MarkNew");
+    /// <summary>The level page's mark of a locked level, 192 x 96: a padlock.</summary>
+    public Sprite MarkLocked => Get("MarkLocked");
+    /// <summary>The chapter page's mark of a chapter still to come, 192 x 96: an hourglass.</summary>
+    public Sprite MarkSoon => Get("MarkSoon");
+    /// <summary>The padlock over a locked level page, 128 x 128.</summary>
+    public Sprite PagePadlock => Get("PagePadlock");
+    /// <summary>A page dot, 32 x 32, white.</summary>
+    public Sprite Dot => Get("Dot");
+    /// <summary>The ring around the button the keyboard works, 160 x 160 (a square of 132 centred).</summary>
+    public Sprite FocusRing => Get("FocusRing");
+    /// <summary>A slider's handle, 64 x 64.</summary>
+    public Sprite SliderHandle => Get("SliderHandle");
+    /// <summary>The box of an on/off switch, 64 x 64.</summary>
+    public Sprite SwitchBox => Get("SwitchBox");
+    /// <summary>Options (a cog), 64 x 64, white.</summary>
+    public Sprite IconGear => Get("IconGear");
+    /// <summary>Previous page (a chevron), 64 x 64, white.</summary>
+    public Sprite IconPageLeft => Get("IconPageLeft");
+    /// <summary>Next page (a chevron), 64 x 64, white.</summary>
+    public Sprite IconPageRight => Get("IconPageRight");
+    /// <summary>Quit (the power sign), 64 x 64, white.</summary>
+    public Sprite IconQuit => Get("IconQuit");
+    /// <summary>The workshop (a spanner), 64 x 64, white.</summary>
+    public Sprite IconWrench => Get("IconWrench");
+
     /// <summary>Paints every picture (on all cores) and packs them into one atlas.</summary>
     public static GameArt Paint()
     {
@@ -193,6 +220,19 @@ public sealed class GameArt
         list.Add(new("BarFill", UiPainter.BarFillWidth, UiPainter.BarFillHeight, ui, UiPainter.BarFill));
         list.Add(new("HintGlow", UiPainter.GlowSize, UiPainter.GlowSize, ui, UiPainter.HintGlow));
         list.Add(new("Hand", HandPainter.Size, HandPainter.Size, ui, HandPainter.Hand));
+        list.Add(new("MarkNew", MenuPainter.MarkWidth, MenuPainter.MarkHeight, ui, MenuPainter.MarkNew));
+        list.Add(new("MarkLocked", MenuPainter.MarkWidth, MenuPainter.MarkHeight, ui, MenuPainter.MarkLocked));
+        list.Add(new("MarkSoon", MenuPainter.MarkWidth, MenuPainter.MarkHeight, ui, MenuPainter.MarkSoon));
+        list.Add(new("PagePadlock", MenuPainter.PadlockSize, MenuPainter.PadlockSize, ui, MenuPainter.PagePadlock));
+        list.Add(new("Dot", MenuPainter.DotSize, MenuPainter.DotSize, ui, MenuPainter.Dot));
+        list.Add(new("FocusRing", MenuPainter.RingSize, MenuPainter.RingSize, ui, MenuPainter.FocusRing));
+        list.Add(new("SliderHandle", MenuPainter.HandleSize, MenuPainter.HandleSize, ui, MenuPainter.SliderHandle));
+        list.Add(new("SwitchBox", MenuPainter.BoxSize, MenuPainter.BoxSize, ui, MenuPainter.SwitchBox));
+        Icon("IconGear", MenuIconPainter.Gear);
+        Icon("IconPageLeft", MenuIconPainter.PageLeft);
+        Icon("IconPageRight", MenuIconPainter.PageRight);
+        Icon("IconQuit", MenuIconPainter.Quit);
+        Icon("IconWrench", MenuIconPainter.Wrench);
         list.Add(new("White", UiPainter.WhiteSize, UiPainter.WhiteSize, ui, UiPainter.White));
         return list;
 

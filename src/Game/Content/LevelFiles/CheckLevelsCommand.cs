@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Content.LevelFiles;
 
@@ -47,7 +48,7 @@ public static class CheckLevelsCommand
         {
             for (int i = 0; i < content.Levels.Count; i++)
             {
-                int buildIndex = 2 + i;
+                int buildIndex = BuildOrder.FirstLevel + i;
                 names.Add(content.Levels[i].SourceName);
                 rejections.Add(null);
                 checks.Add(() => LevelChecker.CheckBuilt(content, buildIndex));

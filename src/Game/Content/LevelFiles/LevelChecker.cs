@@ -6,6 +6,7 @@ using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using G = Sweepway.Engine.Core.Game;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Content.LevelFiles;
 
@@ -28,7 +29,7 @@ public static class LevelChecker
     {
         var host = NewHost(content);
         host.Game.Scenes.LoadNow(buildIndex);
-        return Run(host, content.Levels[buildIndex - 2], trace);
+        return Run(host, content.Levels[buildIndex - BuildOrder.FirstLevel], trace);
     }
 
     /// <summary>Checks a level file that is not in the build (opened as a scene of its own).</summary>

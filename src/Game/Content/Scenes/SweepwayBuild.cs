@@ -1,4 +1,5 @@
 using Sweepway.Engine.Scenes;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Content.Scenes;
 
@@ -8,11 +9,10 @@ public static class SweepwayBuild
     /// <summary>Builds the build list over the game's content.</summary>
     public static BuildList Create(GameContent content)
     {
-        var menus = new MenuPlaceholders(content);
         var levels = new LevelSceneBuilder(content);
         var build = new BuildList()
-            .Add("Chapters", menus.Chapters)
-            .Add("SelectLevel", menus.SelectLevel);
+            .Add(BuildOrder.ChapterPageName, new ChapterPageBuilder(content).Build)
+            .Add(BuildOrder.LevelPageName, new LevelPageBuilder(content).Build);
         foreach (var level in content.Levels) build.Add(level.Scene, levels.For(level));
         return build;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Content.LevelFiles;
 
@@ -19,7 +20,7 @@ public class BuiltInLevelTests
     public void ALevel_OpensWithItsRoomsApart_UnconnectedAndInView(int i)
     {
         var file = LevelHarness.Content.Levels[i];
-        var h = new LevelHarness(buildIndex: 2 + i);
+        var h = new LevelHarness(buildIndex: BuildOrder.FirstLevel + i);
         h.Step(5);
 
         var cam = h.Game.MainCamera!;

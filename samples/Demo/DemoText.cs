@@ -1,7 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.UI;
 
-namespace Sweepway.Game.Demo;
+namespace Sweepway.Samples.Demo;
 
 /// <summary>Keeps a label's text up to date from a function, every tick.</summary>
 public sealed class DemoText : Component

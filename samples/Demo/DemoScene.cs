@@ -6,7 +6,7 @@ using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using EngineGame = Sweepway.Engine.Core.Game;
 
-namespace Sweepway.Game.Demo;
+namespace Sweepway.Samples.Demo;
 
 /// <summary>
 /// A scene that works every part of the engine from end to end, in the window as in tests: a camera over a floor,

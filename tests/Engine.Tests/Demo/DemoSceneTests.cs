@@ -5,9 +5,10 @@ using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
-using Sweepway.Game.Demo;
+using Sweepway.Engine.Scenes;
+using Sweepway.Samples.Demo;
 
-namespace Sweepway.Game.Tests.Demo;
+namespace Sweepway.Engine.Tests.Demo;
 
 /// <summary>The demo played headlessly as a player would: drag, click, slide, turn pages.</summary>
 public sealed class DemoSceneTests
@@ -17,8 +18,8 @@ public sealed class DemoSceneTests
 
     public DemoSceneTests()
     {
-        _host = new HeadlessHost(new GameOptions { BuildList = GameSetup.CreateBuildList(Support.LevelHarness.Content), AudioOutput = _audio });
-        _host.Game.Scenes.LoadExternal(DemoScene.Name, GameSetup.ExtraScene(DemoScene.Name)!);
+        _host = new HeadlessHost(new GameOptions { BuildList = new BuildList(), AudioOutput = _audio });
+        _host.Game.Scenes.LoadExternal(DemoScene.Name, DemoScene.Build);
         _host.Step();
     }
 

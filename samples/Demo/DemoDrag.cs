@@ -3,7 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
 using Sweepway.Engine.Rendering;
 
-namespace Sweepway.Game.Demo;
+namespace Sweepway.Samples.Demo;
 
 /// <summary>A box the pointer drags; it shows its touching colour while it touches another solid box.</summary>
 public sealed class DemoDrag : Component

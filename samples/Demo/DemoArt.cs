@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Rendering;
 
-namespace Sweepway.Game.Demo;
+namespace Sweepway.Samples.Demo;
 
 /// <summary>The demo's pictures, painted by code and packed into one atlas so that the window draws them in one batch.</summary>
 public static class DemoArt

@@ -1,7 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 
-namespace Sweepway.Game.Demo;
+namespace Sweepway.Samples.Demo;
 
 /// <summary>Escape quits, as it does everywhere in the game.</summary>
 public sealed class DemoEscape : Component

@@ -1,6 +1,6 @@
 using Sweepway.Engine.Audio;
 
-namespace Sweepway.Game.Demo;
+namespace Sweepway.Samples.Demo;
 
 /// <summary>The demo's one sound, made by code.</summary>
 public static class DemoSounds

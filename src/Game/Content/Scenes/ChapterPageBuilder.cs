@@ -1,0 +1,129 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Audio;
+using Sweepway.Game.Menus;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>
+/// The chapter page, the first scene of the build: the title, a tile per chapter with its progress bar (child 1)
+/// and mark (child 2), a tile for the chapter still to come, the options, the workshop when the game has one, and quit.
+/// </summary>
+public sealed class ChapterPageBuilder(GameContent content)
+{
+    /// <summary>Chapters a player can open; the tile after them shows the picture of a chapter still to come.</summary>
+    public const int PlayableChapters = 2;
+
+    private static readonly string[] Titles = { "The apartment", "The office", "The hotel" };
+    private const float TileWidth = 520, TileHeight = 176, TileStep = 196;
+
+    /// <summary>The marks of the page, by the value they stand for: 0 nothing yet, 2 to 8 the grades, 9 a chapter to come.</summary>
+    public static Sprite[] Marks(GameArt art)
+    {
+        var marks = new Sprite[10];
+        marks[0] = art.MarkNew;
+        marks[1] = art.MarkLocked;
+        // marks 2 to 8 are the result panel's pictures 6 to 0, so a chapter's grade looks like a level's
+        for (int v = 2; v <= 8; v++) marks[v] = art.Mark(8 - v);
+        marks[9] = art.MarkSoon;
+        return marks;
+    }
+
+    /// <summary>Builds the page in a game (inside a scene load).</summary>
+    public void Build(G game)
+    {
+        var art = content.Art;
+        AudioSetup.Add(game, content);
+        MenuParts.Camera(game);
+        var canvas = UiBuilder.Canvas(game);
+        var marks = Marks(art);
+
+        UiBuilder.Label(game, canvas, "Title", "Sweepway", 80, MenuParts.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 100));
+        UiBuilder.Label(game, canvas, "Subtitle", "Line up the doors. Let the robot clean.", 26, MenuParts.SoftText, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(560, 40));
+        var robot = UiBuilder.Image(game, canvas, "Robot", art.Robot, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -262), new Vector2(96, 96));
+        robot.RaycastTarget = false;
+
+        var fader = MenuParts.Fader(game);
+        var selectorObject = game.CreateObject("ChapterSelector");
+        var selector = selectorObject.AddComponent<ChapterSelector>();
+        selector.sceneFader = fader;
+        selector.rangSprite = marks;
+
+        var page = UiBuilder.Node(game, canvas, "ChapterPage", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(TileWidth, TileStep * 3));
+        selector.chapterPage = page;
+        var tiles = new List<Button>();
+        for (int c = 0; c < Titles.Length; c++)
+        {
+            int chapter = c;
+            bool playable = c < PlayableChapters;
+            var tile = Tile(game, art, page, c, playable, marks);
+            if (playable) tile.Clicked += () => selector.SelectChapter(chapter);
+            tiles.Add(tile);
+        }
+
+        var bottom = new Vector2(0.5f, 0f);
+        UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, MenuParts.ButtonGrey, bottom, new Vector2(-220, 80), 84, game.Quit);
+        var workshop = GameSetup.ExtraScene(GameSetup.WorkshopScene);
+        if (workshop is not null)
+            UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", MenuParts.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
+                () => OpenOutsideTheBuild(game, workshop));
+        var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
+
+        var ring = FocusRing(game, art, canvas);
+        var input = selectorObject.AddComponent<ChapterPageInput>();
+        input.tiles = tiles.ToArray();
+        input.focusRing = ring;
+        input.options = options;
+    }
+
+    private static Button Tile(G game, GameArt art, SceneObject page, int chapter, bool playable, Sprite[] marks)
+    {
+        var tile = UiBuilder.Node(game, page, "Chapter" + chapter, new Vector2(0.5f, 1f), new Vector2(0, -TileHeight / 2 - chapter * TileStep), new Vector2(TileWidth, TileHeight));
+        var plate = UiBuilder.Plate(tile, art.ButtonBase, playable ? ColorF.White : new ColorF(0.78f, 0.8f, 0.86f, 1f));
+        var button = tile.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        button.Interactable = playable;
+        // a chapter to come stays readable, not greyed out like a pressed-off button
+        button.DisabledTint = ColorF.White;
+
+        // child 0: the bar's frame; child 1: its fill; child 2: the mark
+        var barAnchor = new Vector2(0, 0);
+        var frame = UiBuilder.Image(game, tile, "BarFrame", art.BarFrame, ColorF.White, barAnchor, new Vector2(168, 48), new Vector2(276, 30));
+        frame.Rect!.Pivot = new Vector2(0, 0.5f);
+        var fill = UiBuilder.Image(game, tile, "BarFill", art.BarFill, MenuParts.BarGreen, barAnchor, new Vector2(172, 48), new Vector2(268, 20));
+        fill.Rect!.Pivot = new Vector2(0, 0.5f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var mark = UiBuilder.Image(game, tile, "Mark", playable ? marks[0] : marks[ChapterSelector.FixedPicture], ColorF.White, new Vector2(1, 0.5f), new Vector2(-84, 6), new Vector2(132, 66));
+        mark.PreserveAspect = true;
+        foreach (var g in new Graphic[] { frame, fill, mark }) g.RaycastTarget = false;
+
+        var room = UiBuilder.Image(game, tile, "Room", art.Room(chapter switch { 0 => 5, 1 => 10, _ => 15 }), playable ? ColorF.White : new ColorF(1, 1, 1, 0.5f),
+            new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(104, 104));
+        room.RaycastTarget = false;
+        UiBuilder.Label(game, tile, "Name", "Chapter " + (chapter + 1), 34, MenuParts.Ink, new Vector2(0, 1), new Vector2(168, -46), new Vector2(240, 44), TextAlign.Left);
+        UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left);
+        return button;
+    }
+
+    /// <summary>The ring that marks the tile or button the keyboard works.</summary>
+    internal static Image FocusRing(G game, GameArt art, SceneObject canvas)
+    {
+        var ring = UiBuilder.Image(game, canvas, "FocusRing", art.FocusRing, ColorF.White, new Vector2(0, 0), Vector2.Zero, new Vector2(100, 100));
+        ring.SliceBorder = 44;
+        ring.RaycastTarget = false;
+        ring.Owner.SetActive(false);
+        return ring;
+    }
+
+    // the fader loads scenes of the build only; a scene from outside it opens at once, with the same "Click"
+    private static void OpenOutsideTheBuild(G game, Action<G> build)
+    {
+        game.AudioManager()?.Play("Click");
+        game.Scenes.LoadExternal(GameSetup.WorkshopScene, build);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Sweepway.Engine.Animation;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Menus;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>What both menu pages share: the camera and backdrop, the colours, and the fader's overlay in front of everything.</summary>
+public static class MenuParts
+{
+    /// <summary>Behind the pages: the board's deep slate.</summary>
+    public static readonly ColorF Backdrop = new(0.17f, 0.19f, 0.25f, 1f);
+    /// <summary>Titles and light text.</summary>
+    public static readonly ColorF TextColor = new(0.96f, 0.97f, 1f, 1f);
+    /// <summary>Secondary text on the backdrop.</summary>
+    public static readonly ColorF SoftText = new(0.75f, 0.8f, 0.9f, 1f);
+    /// <summary>Dark text on light plates and tiles.</summary>
+    public static readonly ColorF Ink = new(0.16f, 0.18f, 0.24f, 1f);
+    /// <summary>Buttons that lead on.</summary>
+    public static readonly ColorF ButtonGreen = new(0.2f, 0.72f, 0.42f, 1f);
+    /// <summary>Buttons that lead back or aside.</summary>
+    public static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
+    /// <summary>The page buttons and the options.</summary>
+    public static readonly ColorF ButtonBlue = new(0.26f, 0.55f, 0.92f, 1f);
+    /// <summary>Progress bars.</summary>
+    public static readonly ColorF BarGreen = new(0.3f, 0.8f, 0.45f, 1f);
+
+    /// <summary>Canvas order of the options panel, above a scene's own widgets.</summary>
+    public const int OptionsCanvasOrder = 10;
+    /// <summary>Canvas order of the fader's overlay, above everything.</summary>
+    public const int FaderCanvasOrder = 100;
+
+    /// <summary>The camera, with the backdrop colour.</summary>
+    public static void Camera(G game)
+    {
+        var camera = game.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().Background = Backdrop;
+    }
+
+    /// <summary>
+    /// The fader: a full-screen overlay on a canvas of its own, above every other, that lets the pointer through;
+    /// its curve eases from clear at 0 to covering at 1.
+    /// </summary>
+    public static SceneFader Fader(G game)
+    {
+        var canvas = UiBuilder.Canvas(game, "FaderCanvas", FaderCanvasOrder);
+        var overlay = UiBuilder.Stretched(game, canvas, "FadeOverlay");
+        var image = overlay.AddComponent<Image>();
+        image.Color = SceneFader.OverlayColor;
+        image.RaycastTarget = false;
+        var fader = canvas.AddComponent<SceneFader>();
+        fader.image = image;
+        fader.curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        return fader;
+    }
+}

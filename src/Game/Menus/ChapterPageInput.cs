@@ -1,0 +1,43 @@
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.UI;
+
+namespace Sweepway.Game.Menus;
+
+/// <summary>
+/// The chapter page with the keyboard: the arrows move the focus between the open chapter tiles, Enter opens the
+/// focused one; the pointer over a tile takes the focus. Escape quits through the audio manager, as everywhere.
+/// </summary>
+public sealed class ChapterPageInput : Component
+{
+    public Button[] tiles = Array.Empty<Button>();
+    public Image focusRing = null!;
+    public OptionsScripts? options;
+    private int focus;
+
+    /// <summary>The tile the keyboard works.</summary>
+    public int Focus => focus;
+
+    protected override void OnFrame()
+    {
+        if (tiles.Length == 0) return;
+        bool held = options is { IsOpen: true };
+        for (int i = 0; i < tiles.Length; i++)
+            if (tiles[i].IsHovered && tiles[i].Interactable) focus = i;
+        if (!held)
+        {
+            var input = Game.Input;
+            if (input.KeyDown(Key.Down) || input.KeyDown(Key.Right) || input.KeyDown(Key.Tab)) Move(+1);
+            if (input.KeyDown(Key.Up) || input.KeyDown(Key.Left)) Move(-1);
+            if (input.KeyDown(Key.Enter)) tiles[focus].Click();
+        }
+        FocusRing.Show(focusRing, held ? null : tiles[focus].Rect);
+    }
+
+    // to the next open tile that way, staying put at the end
+    private void Move(int step)
+    {
+        for (int i = focus + step; i >= 0 && i < tiles.Length; i += step)
+            if (tiles[i].Interactable) { focus = i; return; }
+    }
+}

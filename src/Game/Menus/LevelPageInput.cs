@@ -1,0 +1,95 @@
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+
+namespace Sweepway.Game.Menus;
+
+/// <summary>
+/// The level page with keyboard, wheel and page buttons: Left, Right, Page Up, Page Down and the wheel turn the
+/// pages; Up, Down and Tab move the focus between the open levels of the page, Enter opens the focused level
+/// (at first the earliest open level not yet played, else the first), Backspace goes back to the chapters. The
+/// pointer over a level takes the focus. The dots and the page buttons follow the page shown.
+/// </summary>
+public sealed class LevelPageInput : Component
+{
+    public LevelSelector selector = null!;
+    public PagedScrollView scroll = null!;
+    public Button[] buttons = Array.Empty<Button>();
+    public Image[] dots = Array.Empty<Image>();
+    public Image focusRing = null!;
+    public OptionsScripts? options;
+    private int focus = -1;
+    // a row of the page holds four levels: Up and Down move by one row
+    private const int Columns = 4;
+    private int focusPage = -1;
+
+    /// <summary>The dot of the page shown.</summary>
+    public static readonly ColorF DotOn = new(1f, 1f, 1f, 1f);
+    /// <summary>The dots of the other pages.</summary>
+    public static readonly ColorF DotOff = new(1f, 1f, 1f, 0.3f);
+
+    /// <summary>The level button the keyboard works (index among all buttons), or -1.</summary>
+    public int Focus => focus;
+
+    protected override void OnFrame()
+    {
+        int page = scroll.CurrentPage;
+        bool held = options is { IsOpen: true };
+        if (!held)
+        {
+            var input = Game.Input;
+            float wheel = input.GetAxis("Mouse ScrollWheel");
+            if (input.KeyDown(Key.Left) || input.KeyDown(Key.PageUp) || wheel > 0) scroll.PreviousPage();
+            if (input.KeyDown(Key.Right) || input.KeyDown(Key.PageDown) || wheel < 0) scroll.NextPage();
+            if (input.KeyDown(Key.Backspace)) selector.GUISelest(BuildOrder.ChapterPageName);
+        }
+
+        int first = page * BuildOrder.LevelsPerPage, end = Math.Min(buttons.Length, first + BuildOrder.LevelsPerPage);
+        bool locked = PageLocked(page);
+        if (focusPage != page) { focus = DefaultFocus(first, end); focusPage = page; }
+        for (int i = first; i < end; i++)
+            if (buttons[i].IsHovered && buttons[i].Interactable) focus = i;
+        if (!held && !locked)
+        {
+            var input = Game.Input;
+            if (input.KeyDown(Key.Down)) Move(Columns, first, end);
+            if (input.KeyDown(Key.Up)) Move(-Columns, first, end);
+            if (input.KeyDown(Key.Tab)) Move(1, first, end);
+            if (input.KeyDown(Key.Enter) && focus >= 0) buttons[focus].Click();
+        }
+        FocusRing.Show(focusRing, held || locked || focus < 0 || scroll.IsDragging ? null : buttons[focus].Rect);
+
+        for (int p = 0; p < dots.Length; p++) dots[p].Color = p == page ? DotOn : DotOff;
+        if (selector.leftSwap is not null) selector.leftSwap.Interactable = page > 0;
+        if (selector.rightSwap is not null) selector.rightSwap.Interactable = page < scroll.PageCount - 1;
+    }
+
+    private bool PageLocked(int page)
+    {
+        int k = page - 1;
+        return k >= 0 && k < selector.lockPage.ChildCount && selector.lockPage.GetChild(k).ActiveSelf;
+    }
+
+    // the level to play next: the earliest open one without a mark, else the first
+    private int DefaultFocus(int first, int end)
+    {
+        for (int i = first; i < end; i++)
+            if (buttons[i].Interactable && !Played(i)) return i;
+        return first < end ? first : -1;
+    }
+
+    private bool Played(int i)
+    {
+        var mark = buttons[i].Owner.GetChild(1).GetComponent<Image>();
+        return mark is not null && mark.Sprite != selector.rangSprite[0];
+    }
+
+    // to the nearest open level that far on, staying put when there is none
+    private void Move(int step, int first, int end)
+    {
+        if (focus < 0) return;
+        for (int i = focus + step; i >= first && i < end; i += step)
+            if (buttons[i].Interactable) { focus = i; return; }
+    }
+}
