@@ -3,10 +3,10 @@ using Sweepway.Engine.Audio;
 namespace Sweepway.Game.Content.Sound;
 
 /// <summary>
-/// Every sound the game plays, synthesised from the recipes beside this class (no audio files ship with the game),
-/// as the audio manager's three lists. <see cref="Create()"/> returns at once and renders on the thread pool: the
-/// voice lines and effects take a few tens of milliseconds, the music longer (or a moment when it is read back from
-/// the cache). Each list waits for its render only if read before it is done, so create the bank first thing,
+/// Every sound the game plays, as the audio manager's three lists: the effects and music synthesised from the
+/// recipes beside this class, the robot's voice read from the files the voice renderer made.
+/// <see cref="Create()"/> returns at once and works on the thread pool: the voice lines and effects take a few tens
+/// of milliseconds, the music longer (or a moment when it is read back from the cache). Each list waits for its render only if read before it is done, so create the bank first thing,
 /// before the window opens, and the first scene rarely waits at all.
 /// Each clip is made once: the entries and their clips stay the same objects for the life of the bank.
 /// </summary>
@@ -22,16 +22,16 @@ public sealed class SoundBank
     private readonly ClipCache? _cache;
     private int _groupsFromCache;
 
-    private SoundBank(ClipCache? cache)
+    private SoundBank(ClipCache? cache, string voiceFolder, TextWriter errors)
     {
         _cache = cache;
-        _voice = Task.Run(() => Load("voice", RenderVoice));
+        _voice = Task.Run(() => VoiceLines.Load(voiceFolder, errors));
         _effects = Task.Run(() => Load("effects", RenderEffects));
         MusicReady = Task.Run(LoadMusic);
         Ready = Task.WhenAll(_voice, _effects, MusicReady);
     }
 
-    /// <summary>The robot's voice lines: every family with its numbered variants ("Run_01" to "Run_011"), for the voice source.</summary>
+    /// <summary>The robot's voice lines: every family with its numbered variants ("Run_01" to "Run_011"), for the voice source, at <see cref="VoiceTable.SampleRate"/>.</summary>
     public IReadOnlyList<SoundEntry> Voice => _voice.GetAwaiter().GetResult();
 
     /// <summary>The effects in the order "Click", "Connect", "HintConnect", "Disconnect", "Complete", "GameOver", "Stamp", "Vacuum".</summary>
@@ -49,29 +49,19 @@ public sealed class SoundBank
     /// <summary>True once <see cref="Music"/> can be read without waiting.</summary>
     public bool IsMusicReady => MusicReady.IsCompletedSuccessfully;
 
-    /// <summary>How many of the eight cached groups (voice, effects, six tracks) were read back rather than rendered.</summary>
+    /// <summary>How many of the seven cached groups (effects, six tracks) were read back rather than rendered.</summary>
     internal int GroupsFromCache => Volatile.Read(ref _groupsFromCache);
 
     /// <summary>Starts building the bank, keeping rendered clips in the user's cache folder between runs.</summary>
     public static SoundBank Create() => Create(ClipCache.DefaultFolder());
 
-    /// <summary>Starts building the bank, with rendered clips kept in a folder between runs, or never kept when it is null.</summary>
-    public static SoundBank Create(string? cacheFolder) => new(cacheFolder is null ? null : new ClipCache(cacheFolder));
-
-    private static (string Name, float[] Samples)[] RenderVoice()
-    {
-        var names = VoiceRecipes.Names
-            .SelectMany(family => Enumerable.Range(1, VoiceRecipes.Variants).Select(n => (family, n)))
-            .ToArray();
-        var voice = new (string, float[])[names.Length];
-        Parallel.For(0, names.Length, i =>
-        {
-            var (family, n) = names[i];
-            // "Run_0" and 11 make "Run_011": the game appends the number to the family's text.
-            voice[i] = (family + n, VoiceRecipes.Render(family, n, SampleRate));
-        });
-        return voice;
-    }
+    /// <summary>
+    /// Starts building the bank, with rendered clips kept in a folder between runs (never kept when it is null),
+    /// the voice read from a folder (the game's own by default) and a voice file that cannot be read reported on
+    /// <paramref name="errors"/> (standard error by default).
+    /// </summary>
+    public static SoundBank Create(string? cacheFolder, string? voiceFolder = null, TextWriter? errors = null) =>
+        new(cacheFolder is null ? null : new ClipCache(cacheFolder), voiceFolder ?? VoiceLines.DefaultFolder(), errors ?? Console.Error);
 
     private static (string Name, float[] Samples)[] RenderEffects()
     {

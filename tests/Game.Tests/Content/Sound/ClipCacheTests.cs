@@ -33,10 +33,10 @@ public sealed class ClipCacheTests : IDisposable
     {
         var first = Built(_folder);
         Assert.Equal(0, first.GroupsFromCache);
-        Assert.Equal(8, Directory.GetFiles(_folder, "*.pcm").Length);
+        Assert.Equal(7, Directory.GetFiles(_folder, "*.pcm").Length);
 
         var second = Built(_folder);
-        Assert.Equal(8, second.GroupsFromCache);
+        Assert.Equal(7, second.GroupsFromCache);
         AssertSameSounds(first, second);
     }
 
@@ -52,11 +52,11 @@ public sealed class ClipCacheTests : IDisposable
         File.Copy(files[2], stale);                              // left behind by an older build
 
         var second = Built(_folder);
-        Assert.Equal(6, second.GroupsFromCache);
+        Assert.Equal(5, second.GroupsFromCache);
         AssertSameSounds(first, second);
         Assert.False(File.Exists(stale));
 
-        Assert.Equal(8, Built(_folder).GroupsFromCache);
+        Assert.Equal(7, Built(_folder).GroupsFromCache);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public class SoundBankTests(SoundBankFixture fixture)
     {
         var clip = ClipOf(list, name);
         var s = clip.Samples;
-        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
+        Assert.Equal(list == GameSounds.Voice ? VoiceTable.SampleRate : SoundBank.SampleRate, clip.SampleRate);
         Assert.All(s, v => Assert.True(float.IsFinite(v)));
         float peak = s.Max(Math.Abs);
         Assert.InRange(peak, 0.3f, 0.95f);
@@ -90,7 +90,7 @@ public class SoundBankTests(SoundBankFixture fixture)
             (_, "Click") => (0.005f, 0.1f),
             (_, "Complete" or "GameOver") => (1.5f, 2.5f),
             (GameSounds.Effects, _) => (0.05f, 3f),
-            _ => (0.15f, 1.5f),
+            _ => (0.3f, 2f),
         };
         Assert.InRange(seconds, shortest, longest);
     }
