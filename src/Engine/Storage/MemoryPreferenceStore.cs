@@ -7,30 +7,27 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     /// <summary>The floats.</summary>
     protected Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
-    /// <summary>The key of every write, in order, for tests that check the order of writes.</summary>
-    public List<string> WriteLog { get; } = new();
 
     /// <inheritdoc />
     public int GetInt(string key) => Ints.TryGetValue(key, out var v) ? v : 0;
     /// <inheritdoc />
     public float GetFloat(string key) => Floats.TryGetValue(key, out var v) ? v : 0f;
 
+    // a missing key reads 0, so writing 0 to it changes nothing to save (the first frame writes every flag)
     /// <inheritdoc />
     public void SetInt(string key, int value)
     {
-        WriteLog.Add(key);
-        if (Ints.TryGetValue(key, out var old) && old == value) return;
+        bool had = Ints.TryGetValue(key, out var old);
         Ints[key] = value;
-        MarkDirty();
+        if (had ? old != value : value != 0) MarkDirty();
     }
 
     /// <inheritdoc />
     public void SetFloat(string key, float value)
     {
-        WriteLog.Add(key);
-        if (Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        bool had = Floats.TryGetValue(key, out var old);
         Floats[key] = value;
-        MarkDirty();
+        if (!(had ? old : 0f).Equals(value)) MarkDirty();
     }
 
     /// <summary>True when a key holds an integer or a float (for tests; the game never asks).</summary>

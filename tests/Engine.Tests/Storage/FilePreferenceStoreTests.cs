@@ -122,6 +122,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal(5, reopened.GetInt("BestScorePage0Level1"));
         Assert.Null(reopened.KeptAsidePath);
+        Assert.False(File.Exists(PrefsPath + ".tmp"), "the leftover of the killed write is removed at the start");
 
         reopened.SetInt("BestScorePage0Level1", 6);
         reopened.Flush();
@@ -159,7 +160,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         {
             _now = tick / 60.0;
             // a value that changes every tick, like a timer
-            store.SetFloat("HintTimer", tick);
+            store.SetFloat("HintTimer", tick + 1);
             store.Tick();
             writes.Add((_now, store.WriteCount));
         }
@@ -172,11 +173,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         _now = 10;
         store.Tick();
         Assert.Equal(4, store.WriteCount);
-        store.SetFloat("HintTimer", 89);
+        store.SetFloat("HintTimer", 90);
         _now = 11;
         store.Tick();
         Assert.Equal(4, store.WriteCount);
-        Assert.Equal(89f, Open().GetFloat("HintTimer"));
+        Assert.Equal(90f, Open().GetFloat("HintTimer"));
     }
 
     [Fact]
@@ -208,5 +209,134 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(4, new FilePreferenceStore(Path.Combine(_folder, "a", "b", "prefs.json"), _messages).GetInt("x"));
+    }
+
+    private int Lines(string text) => _messages.ToString().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Ticks at 60 a second from the current time on, changing a value every tick.</summary>
+    private void Play(IPreferenceStore store, double seconds)
+    {
+        double end = _now + seconds;
+        while (_now < end)
+        {
+            _now += 1 / 60.0;
+            store.SetFloat("HintCount", (float)_now);
+            store.Tick();
+        }
+    }
+
+    [Fact]
+    public void AKeyGivenTwice_StartsFromWhatCanBeRead_SaysSoOnce_AndKeepsTheFile()
+    {
+        const string content = "{\"ints\": {\"Chapter\": 2, \"BestScorePage0Level0\": 8, \"Chapter\": 3}, \"floats\": {\"MusicVolume\": 0.5}}";
+        WriteFile(content);
+
+        var store = Open();
+
+        Assert.Equal(2, store.GetInt("Chapter"));
+        Assert.Equal(8, store.GetInt("BestScorePage0Level0"));
+        Assert.Equal(0.5f, store.GetFloat("MusicVolume"));
+        Assert.Equal(1, Lines(PrefsPath));
+        Assert.Contains("given twice", _messages.ToString());
+        Assert.Equal(content, File.ReadAllText(store.KeptAsidePath!));
+
+        // the next save writes a clean file with what was read
+        store.SetInt("Chapter", 4);
+        store.Flush();
+        var again = Open();
+        Assert.Equal(4, again.GetInt("Chapter"));
+        Assert.Equal(8, again.GetInt("BestScorePage0Level0"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpened_StartsFromDefaults_SaysSoOnce_AndIsKept()
+    {
+        // tests may run as root, for whom a mode of 000 changes nothing: the read fails as it would for a player
+        WriteFile("{\"ints\": {\"Chapter\": 2}}");
+        var store = new FilePreferenceStore(PrefsPath, _messages, () => _now,
+            _ => throw new UnauthorizedAccessException("Access to the path is denied."), (from, to) => File.Move(from, to));
+
+        Assert.Equal(0, store.GetInt("Chapter"));
+        Assert.Equal(1, Lines(PrefsPath));
+        Assert.Contains("cannot be read", _messages.ToString());
+        Assert.Equal("{\"ints\": {\"Chapter\": 2}}", File.ReadAllText(store.KeptAsidePath!));
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeKeptAside_IsNeverWrittenOver()
+    {
+        // as in a read-only folder: the file cannot be moved, and a save would replace the only copy
+        WriteFile("{\"ints\": {\"Chapter\": \"two\", \"BestScorePage0Level0\": 8}}");
+        var store = new FilePreferenceStore(PrefsPath, _messages, () => _now,
+            File.ReadAllBytes, (_, _) => throw new UnauthorizedAccessException("Access to the path is denied."));
+
+        Assert.Equal(8, store.GetInt("BestScorePage0Level0"));
+        Assert.Equal(0, store.GetInt("Chapter"));
+        Play(store, 3);
+        store.Flush();
+
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal(1, Lines(PrefsPath));
+        Assert.Contains("\"two\"", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void AFolderAtThePath_StartsFromDefaults_SaysSoOnce_AndSavesOnceItIsGone()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var store = Open();
+        Play(store, 10);
+
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal(1, Lines(PrefsPath));
+
+        Directory.Delete(PrefsPath);
+        Play(store, 6);
+        Assert.True(store.WriteCount > 0);
+        Assert.Contains("saved to " + PrefsPath + " again", _messages.ToString());
+    }
+
+    [Fact]
+    public void AFolderPathThatIsAFile_FailsToSaveQuietlyAfterSayingSoOnce_AndRetriesLater()
+    {
+        string blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), _messages, () => _now);
+
+        Play(store, 10);
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal(1, Lines("could not save"));
+
+        File.Delete(blocker);
+        Play(store, 6);
+        Assert.True(store.WriteCount > 0);
+        Assert.True(File.Exists(Path.Combine(blocker, "prefs.json")));
+        Assert.Equal(1, Lines("could not save"));
+    }
+
+    [Fact]
+    public void NothingChanged_NothingIsWritten()
+    {
+        var first = Open();
+        first.SetInt("Chapter", 2);
+        first.SetFloat("MusicVolume", 1f);
+        first.Flush();
+        var written = File.GetLastWriteTimeUtc(PrefsPath);
+
+        var store = Open();
+        for (int tick = 0; tick < 120; tick++)
+        {
+            _now = tick / 60.0;
+            // what every frame writes: the same values, and 0 to keys that are missing (which read 0 already)
+            store.SetInt("Chapter", 2);
+            store.SetFloat("MusicVolume", 1f);
+            store.SetInt("OptionOn", 0);
+            store.SetFloat("HintCount", 0f);
+            store.Tick();
+        }
+        store.Flush();
+
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(PrefsPath));
     }
 }

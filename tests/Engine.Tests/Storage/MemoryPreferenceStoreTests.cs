@@ -18,6 +18,5 @@ public class MemoryPreferenceStoreTests
         Assert.Equal(0f, store.GetFloat("Missing"));
         Assert.True(store.Has("SoundOn"));
         Assert.False(store.Has("Missing"));
-        Assert.Equal(new[] { "OptionOn", "SoundOn" }, store.WriteLog);
     }
 }

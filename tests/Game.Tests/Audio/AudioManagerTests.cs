@@ -21,7 +21,7 @@ public class AudioManagerTests
     [Fact]
     public void FirstStart_WritesTheSoundDefaultsInOrderBeforeAnythingElse()
     {
-        var prefs = new MemoryPreferenceStore();
+        var prefs = new RecordingPreferenceStore();
         var host = GameBuild(prefs);
         host.Game.Scenes.LoadNow(0);
 
@@ -47,7 +47,7 @@ public class AudioManagerTests
     [InlineData(1, false)]
     public void FirstStartA_OnlyOneMeansTheDefaultsWereWritten(int stored, bool defaultsWritten)
     {
-        var prefs = new MemoryPreferenceStore();
+        var prefs = new RecordingPreferenceStore();
         prefs.SetInt(PrefKeys.FirstStartA, stored);
         prefs.SetFloat(PrefKeys.MusicVolume, 0.25f);
         prefs.SetFloat(PrefKeys.MuteAll, 1f);
@@ -79,7 +79,7 @@ public class AudioManagerTests
             first.SetFloat(PrefKeys.MuteMusic, 1f);
             first.Flush();
 
-            var second = new FilePreferenceStore(path, TextWriter.Null);
+            var second = new RecordingPreferenceStore(new FilePreferenceStore(path, TextWriter.Null));
             var again = GameBuild(second);
             again.Game.Scenes.LoadNow(0);
             again.Step(3);

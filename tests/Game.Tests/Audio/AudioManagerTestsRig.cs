@@ -50,7 +50,7 @@ internal sealed class AudioRig
         return new GameContent(silent.Art, voice, music, effects, silent.Levels);
     }
 
-    public AudioRig(int scene = 2, MemoryPreferenceStore? prefs = null, int seed = 1)
+    public AudioRig(int scene = 2, IPreferenceStore? prefs = null, int seed = 1)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Output = new HeadlessAudioOutput();
@@ -63,7 +63,7 @@ internal sealed class AudioRig
 
     public HeadlessHost Host { get; }
     public Sweepway.Engine.Core.Game Game => Host.Game;
-    public MemoryPreferenceStore Prefs { get; }
+    public IPreferenceStore Prefs { get; }
     public HeadlessAudioOutput Output { get; }
     public AudioManager Manager => Game.AudioManager()!;
     public SoundSource Voice => Manager.m_AudioSource;

@@ -280,7 +280,7 @@ public class ScoringTests
     [InlineData(7, "BestScorePage0Level5")]
     public void BestMark_IsStoredUnderTheLevelsOwnKeyOnly(int buildIndex, string key)
     {
-        var prefs = new MemoryPreferenceStore();
+        var prefs = new RecordingPreferenceStore();
         var h = Level(buildIndex, solved: false, prefs);
         Run(h, 0, 10);
 
