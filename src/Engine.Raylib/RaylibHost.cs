@@ -96,7 +96,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             {
                 SyncSize(game);
                 input.Sample(game.ScreenHeight);
-                int ticks = clock.Advance(frameStart - last);
+                int ticks = clock.Advance(frameStart - last) * game.Speed;
                 // the first frame already shows a ticked scene rather than one whose components have not started
                 if (game.Time.TickCount == ticksAtStart && ticks == 0) ticks = 1;
                 double tickStart = watch.Elapsed.TotalMilliseconds;

@@ -83,6 +83,13 @@ public sealed class Game
     public int ScreenWidth { get; set; }
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; set; }
+    /// <summary>
+    /// Fast-forward: how many ticks a host runs for each tick's worth of real time (1 to 8). The step itself never
+    /// changes, so a run at 4x is the same run as at 1x, only shown in a quarter of the time.
+    /// </summary>
+    public int Speed { get => _speed; set => _speed = Math.Clamp(value, 1, 8); }
+    private int _speed = 1;
+
     /// <summary>True once something asked the game to quit.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>Every root object in order.</summary>

@@ -47,6 +47,22 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>
+    /// Runs displayed frames as the window does at 60 frames a second: each frame runs the game's
+    /// <see cref="Game.Speed"/> ticks, then draws. Returns the ticks run.
+    /// </summary>
+    public int StepFrames(int frames)
+    {
+        long before = Game.Time.TickCount;
+        for (int f = 0; f < frames && !Game.QuitRequested; f++)
+        {
+            int ticks = Game.Speed;
+            for (int i = 0; i < ticks && !Game.QuitRequested; i++) Game.Tick();
+            Renderer.Render(Game.BuildDrawList());
+        }
+        return (int)(Game.Time.TickCount - before);
+    }
+
     /// <summary>Runs ticks without drawing (fast), stopping when a condition holds; returns the ticks run.</summary>
     public int RunUntil(Func<bool> done, int maxTicks)
     {

@@ -33,4 +33,12 @@ public enum Key
     PageUp,
     /// <summary>Page Down.</summary>
     PageDown,
+    /// <summary>Either Control key.</summary>
+    Control,
+    /// <summary>Either Shift key.</summary>
+    Shift,
+    /// <summary>Either Alt key.</summary>
+    Alt,
+    /// <summary>Function key 11 (fullscreen).</summary>
+    F11,
 }

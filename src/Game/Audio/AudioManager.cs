@@ -119,7 +119,7 @@ public sealed class AudioManager : Component
 
         timeSoundDelay += Game.Time.DeltaTime;
 
-        // Escape on a clip closes the clip, not the game
-        if (Game.Input.KeyDown(Key.Escape) && !Game.Ads.Shared.IsShowing) Game.Quit();
+        // Escape on a clip closes the clip, and a scene with its own use for Escape (a level's pause menu) keeps it
+        if (Game.Input.KeyDown(Key.Escape) && !Game.Ads.Shared.IsShowing && Game.FindComponent<IEscapeOwner>() is null) Game.Quit();
     }
 }

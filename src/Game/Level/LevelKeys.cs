@@ -19,12 +19,17 @@ public sealed class LevelKeys : Component
         var info = Owner.GetComponent<GameInfo>();
         if (info is null) return;
         var input = Game.Input;
-        // a clip on screen holds the level still: its own screen takes the keys it needs
-        if (Game.Ads.Shared.IsShowing) return;
+        // a clip or the pause menu on screen holds the level still: each takes the keys it needs
+        if (Game.Ads.Shared.IsShowing || Game.FindComponent<LevelPauseMenu>() is { IsOpen: true }) return;
         bool started = robot is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
         info.pauseButton.Interactable = started && !result;
-        if (input.KeyDown(Key.Space) && info.startGame.Owner.ActiveSelf) info.StartLevel();
+        // Space starts the robot, then pauses and resumes it
+        if (input.KeyDown(Key.Space))
+        {
+            if (info.startGame.Owner.ActiveSelf) info.StartLevel();
+            else if (started && !result) info.PauseLevel();
+        }
         if (input.KeyDown(Key.P) && started && !result) info.PauseLevel();
         if (input.KeyDown(Key.R)) info.RestartLevel();
         if (input.KeyDown(Key.Backspace)) info.BackSelectLevel();

@@ -84,14 +84,20 @@ public sealed class Test : Component
         return Game.MainCamera?.ScreenToWorld(new Vector3(p, 0f)) ?? new Vector3(p, 0f);
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => Grab();
+
+    protected override void OnPointerUp() => Drop();
+
+    /// <summary>Takes hold of the room as a press on it does (undo and redo move a room this way).</summary>
+    internal void Grab()
     {
         mouseClick = true;
         pre_mousePosition = PointerWorld();
         m_rigidBode2D.Mass = 1e-6f;
     }
 
-    protected override void OnPointerUp()
+    /// <summary>Lets go of the room as the release of a press does.</summary>
+    internal void Drop()
     {
         mouseClick = false;
         realPosition = Owner.Position;

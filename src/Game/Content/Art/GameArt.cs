@@ -80,6 +80,10 @@ public sealed class GameArt
     public Sprite IconCross => Get("IconCross");
     /// <summary>A film strip with a play mark, for watching a clip for a hint, 64 x 64, white.</summary>
     public Sprite IconClip => Get("IconClip");
+    /// <summary>A hooked arrow back to the left, for undoing a move, 64 x 64, white.</summary>
+    public Sprite IconUndo => Get("IconUndo");
+    /// <summary>A hooked arrow on to the right, for redoing a move, 64 x 64, white.</summary>
+    public Sprite IconRedo => Get("IconRedo");
 
     /// <summary>The frame of a horizontal bar, 272 x 44; its track (252 x 24) is centred.</summary>
     public Sprite BarFrame => Get("BarFrame");
@@ -216,6 +220,8 @@ public sealed class GameArt
         Icon("IconCheck", IconPainter.Check);
         Icon("IconCross", IconPainter.Cross);
         Icon("IconClip", IconPainter.Clip);
+        Icon("IconUndo", IconPainter.Undo);
+        Icon("IconRedo", IconPainter.Redo);
         list.Add(new("BarFrame", UiPainter.BarFrameWidth, UiPainter.BarFrameHeight, ui, UiPainter.BarFrame));
         list.Add(new("BarFill", UiPainter.BarFillWidth, UiPainter.BarFillHeight, ui, UiPainter.BarFill));
         list.Add(new("HintGlow", UiPainter.GlowSize, UiPainter.GlowSize, ui, UiPainter.HintGlow));

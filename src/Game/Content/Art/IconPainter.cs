@@ -101,4 +101,19 @@ internal static class IconPainter
         }
         c.Fill(Shape.RoundPolygon([new(26, 23), new(41, 32), new(26, 41)], 2.5f), Palette.White);
     }
+
+    // A hooked arrow over the top, coming back down on the left: take the last move back.
+    public static void Undo(PixelCanvas c) => Hook(c, left: true);
+
+    // The same hook going on to the right: make the move again.
+    public static void Redo(PixelCanvas c) => Hook(c, left: false);
+
+    private static void Hook(PixelCanvas c, bool left)
+    {
+        var centre = new Vector2(32, 28);
+        float start = left ? 180 : 0;
+        c.Fill(Shape.Arc(centre, 15, start, left ? -200 : 200, 7), Palette.White);
+        var end = centre + 15 * new Vector2(MathF.Cos(start * MathF.PI / 180), MathF.Sin(start * MathF.PI / 180));
+        c.Fill(Shape.RoundPolygon([end + new Vector2(-10, 3), end + new Vector2(10, 3), end + new Vector2(0, -9)], 2), Palette.White);
+    }
 }

@@ -68,6 +68,7 @@ public sealed class LevelSceneBuilder(GameContent content)
 
         BuildHud(game, canvas, info, level);
         RewardedHintBuilder.Add(game, Art, info);
+        DesktopControlsBuilder.Add(game, Art, info, canvas);
         var result = BuildResultPanel(game, canvas, info, controllerObject);
         info.levelComplete = result;
         var mover = robot.GetComponent<MovedPlayer>()!;

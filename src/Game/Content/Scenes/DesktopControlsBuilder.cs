@@ -1,0 +1,90 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Level;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>
+/// What a desktop player expects of a level screen beyond the touch design: undo and redo of room moves,
+/// fast-forward, a pause menu on Escape and a "Paused" veil.
+/// </summary>
+public static class DesktopControlsBuilder
+{
+    // under the tips reel (100), over the level screen and its result panel (0)
+    private const int MenuSortOrder = 50;
+    private static readonly ColorF Grey = new(0.36f, 0.4f, 0.5f, 1f);
+    private static readonly ColorF Blue = new(0.26f, 0.55f, 0.92f, 1f);
+    private static readonly ColorF Green = new(0.2f, 0.72f, 0.42f, 1f);
+    private static readonly ColorF Red = new(0.78f, 0.22f, 0.3f, 1f);
+    private static readonly ColorF Light = new(0.96f, 0.97f, 1f, 1f);
+
+    /// <summary>Adds the controls to a level scene whose screen is built.</summary>
+    public static void Add(G game, GameArt art, GameInfo info, SceneObject canvas)
+    {
+        var history = info.Owner.AddComponent<UndoHistory>();
+        // undo and redo ride on the restart button's upper corners: all three put rooms back
+        var restart = game.Find("RestartButton")!;
+        history.undoButton = UiBuilder.IconButton(game, restart, "UndoButton", art.ButtonBase, art.IconUndo, Grey, new Vector2(0f, 1f), new Vector2(4, 8), 36, history.Undo);
+        history.redoButton = UiBuilder.IconButton(game, restart, "RedoButton", art.ButtonBase, art.IconRedo, Grey, new Vector2(1f, 1f), new Vector2(-4, 8), 36, history.Redo);
+
+        var fast = info.Owner.AddComponent<FastForward>();
+        // the speed rides on the pause button's upper left corner: both are there while the robot drives
+        var pausePlate = info.pauseButton.Owner.Parent!;
+        var speed = UiBuilder.Node(game, pausePlate, "FastForward", new Vector2(0f, 1f), new Vector2(2, 6), new Vector2(48, 32));
+        var plate = speed.AddComponent<Image>();
+        plate.Sprite = art.ButtonBase;
+        plate.Color = Blue;
+        fast.button = speed.AddComponent<Button>();
+        fast.button.TargetGraphic = plate;
+        fast.button.Clicked += fast.Next;
+        fast.label = UiBuilder.Label(game, speed, "FastForwardText", "1x", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 32));
+        fast.button.AlsoTinted.Add(fast.label);
+
+        var menu = BuildPauseMenu(game, art, info);
+        var veil = BuildPausedVeil(game, canvas);
+        var veilView = info.Owner.AddComponent<PausedVeil>();
+        veilView.veil = veil;
+        veilView.gameinfo = info;
+        veilView.menu = menu;
+    }
+
+    private static LevelPauseMenu BuildPauseMenu(G game, GameArt art, GameInfo info)
+    {
+        var root = UiBuilder.Canvas(game, "PauseMenu", MenuSortOrder);
+        var menu = root.AddComponent<LevelPauseMenu>();
+        menu.gameinfo = info;
+        var backdrop = UiBuilder.Stretched(game, root, "PauseBackdrop");
+        backdrop.AddComponent<Image>().Color = new ColorF(0.03f, 0.04f, 0.08f, 0.78f);
+        var panel = UiBuilder.Node(game, backdrop, "PausePanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 520));
+        UiBuilder.Plate(panel, art.Panel, new ColorF(0.14f, 0.16f, 0.22f, 0.98f));
+        UiBuilder.Label(game, panel, "PauseTitle", "Paused", 40, Light, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(320, 56));
+        var items = new (string Name, string Text, ColorF Color, Action Click)[]
+        {
+            ("PauseResume", "Resume", Green, menu.Resume),
+            ("PauseRestart", "Restart", Grey, menu.Restart),
+            ("PauseLevelPage", "Level page", Grey, menu.LevelPage),
+            ("PauseQuit", "Quit", Red, menu.Quit),
+        };
+        for (int i = 0; i < items.Length; i++)
+            UiBuilder.TextButton(game, panel, items[i].Name, art.ButtonBase, items[i].Text, items[i].Color, new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 88), new Vector2(280, 72), items[i].Click);
+        menu.panel = backdrop;
+        backdrop.SetActive(false);
+        return menu;
+    }
+
+    private static SceneObject BuildPausedVeil(G game, SceneObject canvas)
+    {
+        var veil = UiBuilder.Node(game, canvas, "PausedVeil", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(600, 120));
+        var band = veil.AddComponent<Image>();
+        band.Color = new ColorF(0.03f, 0.04f, 0.08f, 0.55f);
+        band.RaycastTarget = false;
+        UiBuilder.Label(game, veil, "PausedText", "Paused", 48, Light, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(560, 60));
+        UiBuilder.Label(game, veil, "PausedHint", "Space or the play button drives on", 20, new ColorF(0.8f, 0.84f, 0.92f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(560, 30));
+        veil.SetActive(false);
+        return veil;
+    }
+}

@@ -1,0 +1,73 @@
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Game.Audio;
+using Sweepway.Game.Robot;
+
+namespace Sweepway.Game.Level;
+
+/// <summary>
+/// Escape on a level opens this menu instead of quitting: resume, restart, the level page, quit. A running robot
+/// is paused while it is open and goes on when it closes; its backdrop takes every press, so the board holds still.
+/// </summary>
+public sealed class LevelPauseMenu : Component, IEscapeOwner
+{
+    public SceneObject panel = null!;
+    public GameInfo gameinfo = null!;
+    private MovedPlayer? robot;
+    // the menu paused the robot, so closing it resumes the robot (a robot the player paused stays paused)
+    private bool pausedByMenu;
+
+    /// <summary>True while the menu is open.</summary>
+    public bool IsOpen => panel.ActiveSelf;
+
+    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+
+    protected override void OnFrame()
+    {
+        // a clip on screen takes Escape for itself
+        if (!Game.Input.KeyDown(Key.Escape) || Game.Ads.Shared.IsShowing) return;
+        if (IsOpen) Resume();
+        else Open();
+    }
+
+    /// <summary>Opens the menu, pausing a running robot.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        Game.AudioManager()?.Play("Click");
+        pausedByMenu = robot is { GO: true } && !gameinfo.pause && !gameinfo.levelComplete.ActiveSelf;
+        if (pausedByMenu) gameinfo.PauseLevel();
+        panel.SetActive(true);
+    }
+
+    /// <summary>Closes the menu; a robot the menu paused drives on.</summary>
+    public void Resume()
+    {
+        if (!IsOpen) return;
+        panel.SetActive(false);
+        if (pausedByMenu && gameinfo.pause) gameinfo.PauseLevel();
+        else Game.AudioManager()?.Play("Click");
+        pausedByMenu = false;
+    }
+
+    /// <summary>Restarts the level, as the restart button does.</summary>
+    public void Restart()
+    {
+        panel.SetActive(false);
+        gameinfo.RestartLevel();
+    }
+
+    /// <summary>Back to the level page, as the back button does.</summary>
+    public void LevelPage()
+    {
+        panel.SetActive(false);
+        gameinfo.BackSelectLevel();
+    }
+
+    /// <summary>Quits the game (the preference store saves on the way out).</summary>
+    public void Quit()
+    {
+        Game.AudioManager()?.Play("Click");
+        Game.Quit();
+    }
+}

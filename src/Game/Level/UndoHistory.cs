@@ -1,0 +1,138 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Robot;
+using Sweepway.Game.Rooms;
+
+namespace Sweepway.Game.Level;
+
+/// <summary>
+/// Undo and redo of room moves on one visit to a level (Ctrl+Z; Ctrl+Y or Ctrl+Shift+Z; two small buttons).
+/// Every completed drag is one step, from where the room lay when it was pressed to where it lay once released (a
+/// snap and a drop sent back included). A step is played back as a drag of that room: it is taken hold of, put
+/// where the step says, and let go on the next frame, so its doors connect and disconnect, snap and sound through
+/// the same rules as when the player moves it. Unavailable while the robot runs; a restart reloads the level and
+/// so starts an empty history.
+/// </summary>
+public sealed class UndoHistory : Component
+{
+    /// <summary>One completed drag of one room.</summary>
+    public readonly record struct Move(int Room, Vector3 From, Vector3 To);
+
+    public Button? undoButton;
+    public Button? redoButton;
+
+    private readonly List<Move> _done = new();
+    private readonly List<Move> _undone = new();
+    private SceneObject board = null!;
+    private MovedPlayer? robot;
+    private GameInfo? info;
+    private bool[] _held = Array.Empty<bool>();
+    private Vector3[] _pressedAt = Array.Empty<Vector3>();
+    // a room being played back: let go of it on the next frame
+    private Test? _replaying;
+    private int _replayRoom = -1;
+
+    /// <summary>Steps that can be undone, oldest first.</summary>
+    public IReadOnlyList<Move> Done => _done;
+    /// <summary>Steps that can be redone, the next one last.</summary>
+    public IReadOnlyList<Move> Undone => _undone;
+
+    protected override void OnStart()
+    {
+        board = Game.FindWithTag("Level")!;
+        robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+        info = Owner.GetComponent<GameInfo>();
+        _held = new bool[board.ChildCount];
+        _pressedAt = new Vector3[board.ChildCount];
+    }
+
+    /// <summary>True while moves may be undone or redone: the robot waits and no result shows.</summary>
+    public bool Available => robot is not { GO: true } && info?.levelComplete.ActiveSelf != true && !Game.Ads.Shared.IsShowing
+        && Game.FindComponent<LevelPauseMenu>() is not { IsOpen: true };
+
+    protected override void OnFrame()
+    {
+        if (_replaying is not null)
+        {
+            _replaying.Drop();
+            _held[_replayRoom] = false;
+            _replaying = null;
+        }
+        else
+        {
+            Record();
+            Keys();
+        }
+        if (undoButton is not null) undoButton.Interactable = Available && _done.Count > 0 && !AnyHeld();
+        if (redoButton is not null) redoButton.Interactable = Available && _undone.Count > 0 && !AnyHeld();
+    }
+
+    private void Record()
+    {
+        for (int i = 0; i < board.ChildCount && i < _held.Length; i++)
+        {
+            var drag = board.GetChild(i).GetComponent<Test>();
+            bool held = drag is { mouseClick: true };
+            var at = board.GetChild(i).Position;
+            if (held && !_held[i]) _pressedAt[i] = at;
+            else if (!held && _held[i] && at != _pressedAt[i])
+            {
+                _done.Add(new Move(i, _pressedAt[i], at));
+                _undone.Clear();
+            }
+            _held[i] = held;
+        }
+    }
+
+    private void Keys()
+    {
+        var input = Game.Input;
+        if (!input.KeyHeld(Key.Control)) return;
+        bool shift = input.KeyHeld(Key.Shift);
+        if (input.KeyDown(Key.Z) && !shift) Undo();
+        else if (input.KeyDown(Key.Y) || (input.KeyDown(Key.Z) && shift)) Redo();
+    }
+
+    private bool AnyHeld()
+    {
+        foreach (bool h in _held) if (h) return true;
+        return false;
+    }
+
+    /// <summary>Puts the room of the last move back where it was before it.</summary>
+    public void Undo()
+    {
+        if (!Available || _done.Count == 0 || AnyHeld() || _replaying is not null) return;
+        var move = _done[^1];
+        _done.RemoveAt(_done.Count - 1);
+        _undone.Add(move);
+        PlayBack(move.Room, move.From);
+    }
+
+    /// <summary>Makes the last undone move again.</summary>
+    public void Redo()
+    {
+        if (!Available || _undone.Count == 0 || AnyHeld() || _replaying is not null) return;
+        var move = _undone[^1];
+        _undone.RemoveAt(_undone.Count - 1);
+        _done.Add(move);
+        PlayBack(move.Room, move.To);
+    }
+
+    private void PlayBack(int room, Vector3 to)
+    {
+        var o = board.GetChild(room);
+        var drag = o.GetComponent<Test>();
+        if (drag is null) return;
+        drag.Grab();
+        o.Position = to;
+        drag.realPosition = to;
+        _replaying = drag;
+        _replayRoom = room;
+        // recorded as held already, so letting go is not taken for a new move
+        _held[room] = true;
+        _pressedAt[room] = to;
+    }
+}
