@@ -10,10 +10,11 @@ namespace Sweepway.Game.Level;
 /// <summary>
 /// Undo and redo of room moves on one visit to a level (Ctrl+Z; Ctrl+Y or Ctrl+Shift+Z; two small buttons).
 /// Every completed drag is one step, from where the room lay when it was pressed to where it lay once released (a
-/// snap and a drop sent back included). A step is played back as a drag of that room: it is taken hold of, put
-/// where the step says, and let go on the next frame, so its doors connect and disconnect, snap and sound through
-/// the same rules as when the player moves it. Unavailable while the robot runs; a restart reloads the level and
-/// so starts an empty history.
+/// snap and a drop sent back included). A step is played back as a drag of that room, so its doors connect and
+/// disconnect, snap and sound through the same rules as when the player moves it: the room is taken hold of,
+/// pulled a little towards where it goes (a connected door parts only while the doors still overlap), carried the
+/// rest of the way (a facing door there connects and snaps as on a drag), and let go on the next frame.
+/// Unavailable while the robot runs; a restart reloads the level and so starts an empty history.
 /// </summary>
 public sealed class UndoHistory : Component
 {
@@ -30,9 +31,16 @@ public sealed class UndoHistory : Component
     private GameInfo? info;
     private bool[] _held = Array.Empty<bool>();
     private Vector3[] _pressedAt = Array.Empty<Vector3>();
-    // a room being played back: let go of it on the next frame
+    // the room being played back, where it goes, and how many pulling steps are left before it is carried there
     private Test? _replaying;
     private int _replayRoom = -1;
+    private Vector3 _replayTarget;
+    private int _pullsLeft;
+    private bool _arrived;
+
+    // three steps of 0.1 part connected doors (they part beyond 0.1) without reaching anything new
+    private const float PullStep = 0.1f;
+    private const int PullSteps = 3;
 
     /// <summary>Steps that can be undone, oldest first.</summary>
     public IReadOnlyList<Move> Done => _done;
@@ -54,12 +62,7 @@ public sealed class UndoHistory : Component
 
     protected override void OnFrame()
     {
-        if (_replaying is not null)
-        {
-            _replaying.Drop();
-            _held[_replayRoom] = false;
-            _replaying = null;
-        }
+        if (_replaying is not null) PlayBackStep();
         else
         {
             Record();
@@ -123,16 +126,45 @@ public sealed class UndoHistory : Component
 
     private void PlayBack(int room, Vector3 to)
     {
-        var o = board.GetChild(room);
-        var drag = o.GetComponent<Test>();
+        var drag = board.GetChild(room).GetComponent<Test>();
         if (drag is null) return;
         drag.Grab();
-        o.Position = to;
-        drag.realPosition = to;
         _replaying = drag;
         _replayRoom = room;
+        _replayTarget = to;
+        _pullsLeft = PullSteps;
+        _arrived = false;
         // recorded as held already, so letting go is not taken for a new move
         _held[room] = true;
-        _pressedAt[room] = to;
+    }
+
+    private void PlayBackStep()
+    {
+        var drag = _replaying!;
+        var o = drag.Owner;
+        if (_arrived)
+        {
+            drag.Drop();
+            _held[_replayRoom] = false;
+            _replaying = null;
+            return;
+        }
+        var way = _replayTarget - o.Position;
+        if (_pullsLeft > 0 && way.Length() > PullStep * (_pullsLeft + 1))
+        {
+            _pullsLeft--;
+            Place(drag, o.Position + Vector3.Normalize(way) * PullStep);
+            return;
+        }
+        Place(drag, _replayTarget);
+        _arrived = true;
+    }
+
+    private static void Place(Test drag, Vector3 at)
+    {
+        drag.Owner.Position = at;
+        drag.realPosition = at;
+        // a door that snapped on the way holds the room no longer: it is being carried on
+        drag.collider_on = false;
     }
 }

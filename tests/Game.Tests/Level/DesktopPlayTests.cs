@@ -1,0 +1,302 @@
+using System.Numerics;
+using Sweepway.Engine.Input;
+using Sweepway.Game.Level;
+using Sweepway.Game.Rooms;
+using Sweepway.Game.Tests.Support;
+
+namespace Sweepway.Game.Tests.Level;
+
+/// <summary>Undo and redo, fast-forward, Space, the pause menu and the "Paused" veil on a level.</summary>
+public class DesktopPlayTests
+{
+    private const int Left = 0, Right = 2;
+
+    // room 0's right door faces room 1's left door, out of reach; room 2 lies apart below
+    private static LevelHarness ThreeRooms() => TinyLevel.Open(
+        new TinyRoom(-2.5f, 2f, Right: "Forward"),
+        new TinyRoom(3f, 2.2f, Left: "Forward"),
+        new TinyRoom(0f, -4.5f, Up: "Forward"));
+
+    private static UndoHistory History(LevelHarness h) => h.Game.FindComponent<UndoHistory>()!;
+
+    private static void Ctrl(LevelHarness h, Key key, bool shift = false)
+    {
+        h.Host.Input.HoldKey(Key.Control);
+        if (shift) h.Host.Input.HoldKey(Key.Shift);
+        h.Step();
+        h.Host.Input.Tap(key);
+        h.Step();
+        h.Host.Input.ReleaseKey(Key.Control);
+        h.Host.Input.ReleaseKey(Key.Shift);
+        // the room is pulled, carried and let go over a few frames
+        h.Step(10);
+    }
+
+    private static (Vector2[] Positions, bool[] Connected) Snapshot(LevelHarness h) => (
+        Enumerable.Range(0, 3).Select(h.At).ToArray(),
+        new[] { h.Connector(0, Right).collision, h.Connector(1, Left).collision });
+
+    private static void AssertSame((Vector2[] Positions, bool[] Connected) expected, (Vector2[] Positions, bool[] Connected) actual)
+    {
+        for (int i = 0; i < expected.Positions.Length; i++)
+        {
+            Assert.Equal(expected.Positions[i].X, actual.Positions[i].X, 3);
+            Assert.Equal(expected.Positions[i].Y, actual.Positions[i].Y, 3);
+        }
+        Assert.Equal(expected.Connected, actual.Connected);
+    }
+
+    [Fact]
+    public void DragsSnapsAndASentBackDrop_UndoneAndRedoneStepByStep_RestorePositionsAndConnections()
+    {
+        var h = ThreeRooms();
+        h.Step(3);
+        var states = new List<(Vector2[], bool[])> { Snapshot(h) };
+
+        h.DragRoomBy(1, new Vector2(-1.25f, -0.2f), steps: 10);      // snaps onto room 0's right door
+        h.Step(3);
+        states.Add(Snapshot(h));
+        Assert.True(h.Connector(1, Left).collision);
+
+        h.DragRoomBy(2, new Vector2(3f, 1f), steps: 10);             // a plain move
+        h.Step(3);
+        states.Add(Snapshot(h));
+
+        h.DragRoomBy(2, new Vector2(-1.5f, 4.5f), steps: 10);        // dropped onto room 1: sent back
+        h.Step(3);
+        var afterSentBack = Snapshot(h);
+        if (!afterSentBack.Positions.SequenceEqual(states[^1].Item1)) states.Add(afterSentBack);
+        Assert.Equal(states.Count - 1, History(h).Done.Count);
+
+        for (int k = states.Count - 2; k >= 0; k--)
+        {
+            Ctrl(h, Key.Z);
+            AssertSame(states[k], Snapshot(h));
+        }
+        Assert.Empty(History(h).Done);
+
+        for (int k = 1; k < states.Count; k++)
+        {
+            // both redo keys: Ctrl+Y and Ctrl+Shift+Z
+            if (k % 2 == 0) Ctrl(h, Key.Z, shift: true);
+            else Ctrl(h, Key.Y);
+            AssertSame(states[k], Snapshot(h));
+        }
+    }
+
+    [Fact]
+    public void UndoOfAConnectingMove_DisconnectsWithTheSoundOfAPullApart_AndRedoConnectsWithItsOwn()
+    {
+        var h = ThreeRooms();
+        h.Step(3);
+        h.DragRoomBy(1, new Vector2(-1.25f, -0.2f), steps: 10);
+        h.Step(3);
+        h.ClearSounds();
+
+        Ctrl(h, Key.Z);
+        Assert.Contains("Disconnect", h.Sounds("Effects"));
+        Assert.False(h.Connector(0, Right).collision);
+
+        h.ClearSounds();
+        Ctrl(h, Key.Y);
+        Assert.Contains("Connect", h.Sounds("Effects"));
+        Assert.True(h.Connector(0, Right).collision);
+    }
+
+    [Fact]
+    public void AMoveAfterAnUndo_DropsTheRedo()
+    {
+        var h = ThreeRooms();
+        h.Step(3);
+        h.DragRoomBy(2, new Vector2(2f, 0f), steps: 10);
+        h.Step(2);
+        Ctrl(h, Key.Z);
+        Assert.Single(History(h).Undone);
+
+        h.DragRoomBy(2, new Vector2(-2f, 0f), steps: 10);
+        h.Step(2);
+
+        Assert.Empty(History(h).Undone);
+        Assert.Single(History(h).Done);
+    }
+
+    [Fact]
+    public void WhileTheRobotRuns_UndoDoesNothing_AndRestartStartsAnEmptyHistory()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.DragRoomBy(0, new Vector2(0.5f, 0f), steps: 5);
+        h.Step(2);
+        var moved = h.At(0);
+        h.Info.StartLevel();
+        h.Step(2);
+        Assert.True(h.Robot.GO);
+
+        Ctrl(h, Key.Z);
+        Assert.Equal(moved, h.At(0));
+        Assert.Single(History(h).Done);
+
+        h.Info.RestartLevel();
+        h.Step(2);
+        Assert.Empty(History(h).Done);
+    }
+
+    [Fact]
+    public void UndoButtons_AreUsableOnlyWithSomethingToUndoOrRedo()
+    {
+        var h = ThreeRooms();
+        h.Step(3);
+        var history = History(h);
+        Assert.False(history.undoButton!.Interactable);
+        Assert.False(history.redoButton!.Interactable);
+
+        h.DragRoomBy(2, new Vector2(2f, 0f), steps: 10);
+        h.Step(2);
+        Assert.True(history.undoButton.Interactable);
+
+        h.ClickButton("UndoButton");
+        h.Step(10);
+        Assert.True(history.redoButton.Interactable);
+        Assert.False(history.undoButton.Interactable);
+    }
+
+    // ---- fast-forward ----------------------------------------------------------------------------
+
+    private static (long Ticks, Vector3 Robot, int Mark) SolveAt(int buildIndex, int speed)
+    {
+        var h = new LevelHarness(buildIndex);
+        h.Step(3);
+        var level = LevelHarness.Content.Levels[buildIndex - 2];
+        for (int i = 0; i < h.Board.ChildCount; i++) h.Room(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
+        h.Step(5);
+        h.Info.StartLevel();
+        h.Step();
+        Assert.True(h.Robot.GO);
+        long start = h.Game.Time.TickCount;
+        var ff = h.Game.FindComponent<FastForward>()!;
+        while (h.Game.Speed != speed) ff.Next();
+        long? ended = null;
+        for (int f = 0; f < 20000 && (h.Result is not { stamp2: true, BestScoreValue: > 0 }); f++)
+        {
+            h.Host.StepFrames(1);
+            if (ended is null && h.Info.levelComplete.ActiveSelf) ended = h.Game.Time.TickCount - start;
+        }
+        Assert.Equal(speed, h.Game.Speed);
+        return (ended ?? -1, h.Robot.Owner.Position, h.Result!.BestScoreValue);
+    }
+
+    public static TheoryData<int> EarlyLevels() => new(Enumerable.Range(2, Math.Min(6, LevelHarness.Content.Levels.Count)));
+
+    [Theory]
+    [MemberData(nameof(EarlyLevels))]
+    public void ALevelAtFourTimesSpeed_EndsAfterTheSameTicks_WithTheRobotInTheSamePlace_AndTheSameMark(int buildIndex)
+    {
+        var normal = SolveAt(buildIndex, 1);
+        var fast = SolveAt(buildIndex, 4);
+
+        // the fast run is looked at once every four ticks: it is seen ended at the first look after the same tick
+        Assert.True(normal.Ticks > 0);
+        Assert.Equal((normal.Ticks + 3) / 4 * 4, fast.Ticks);
+        Assert.Equal(normal.Robot, fast.Robot);
+        Assert.Equal(normal.Mark, fast.Mark);
+    }
+
+    [Fact]
+    public void F_StepsTheSpeedOnlyWhileTheRobotRuns_AndTheSpeedFallsBackWhenTheLevelEnds()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.Host.Input.Tap(Key.F);
+        h.Step();
+        Assert.Equal(1, h.Game.Speed);
+
+        h.Info.StartLevel();
+        h.Step();
+        var seen = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            h.Host.Input.Tap(Key.F);
+            h.Step();
+            seen.Add(h.Game.Speed);
+        }
+        Assert.Equal(new[] { 2, 4, 1 }, seen);
+
+        h.Host.Input.Tap(Key.F);
+        h.Step();
+        h.Game.Scenes.Load(2);
+        h.Step(2);
+        Assert.Equal(1, h.Game.Speed);
+    }
+
+    // ---- Space, Escape and the veil --------------------------------------------------------------
+
+    [Fact]
+    public void Space_StartsTheRobot_ThenPausesAndResumesIt()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.Host.Input.Tap(Key.Space);
+        h.Step();
+        Assert.True(h.Robot.GO);
+        Assert.False(h.Info.pause);
+
+        h.Host.Input.Tap(Key.Space);
+        h.Step();
+        Assert.True(h.Info.pause);
+        var still = h.Robot.Owner.Position;
+        h.Step(30);
+        Assert.Equal(still, h.Robot.Owner.Position);
+        Assert.True(h.Game.Find("PausedVeil")!.ActiveSelf);
+
+        h.Host.Input.Tap(Key.Space);
+        h.Step(5);
+        Assert.False(h.Info.pause);
+        Assert.NotEqual(still, h.Robot.Owner.Position);
+        Assert.False(h.Game.Find("PausedVeil")?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void EscapeOnALevel_OpensThePauseMenuInsteadOfQuitting_AndPausesARunningRobotUntilResumed()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.Info.StartLevel();
+        h.Step(10);
+
+        h.Host.Input.Tap(Key.Escape);
+        h.Step();
+        var menu = h.Game.FindComponent<LevelPauseMenu>()!;
+        Assert.False(h.Game.QuitRequested);
+        Assert.True(menu.IsOpen);
+        Assert.True(h.Info.pause);
+        var still = h.Robot.Owner.Position;
+        h.Host.Input.Tap(Key.Space);
+        h.Step(20);
+        Assert.Equal(still, h.Robot.Owner.Position);
+
+        h.ClickButton("PauseResume");
+        h.Step(5);
+        Assert.False(menu.IsOpen);
+        Assert.False(h.Info.pause);
+        Assert.NotEqual(still, h.Robot.Owner.Position);
+    }
+
+    [Fact]
+    public void PauseMenu_EscapeClosesIt_AndQuitQuits()
+    {
+        var h = new LevelHarness(2);
+        h.Step(3);
+        h.Host.Input.Tap(Key.Escape);
+        h.Step();
+        h.Host.Input.Tap(Key.Escape);
+        h.Step();
+        var menu = h.Game.FindComponent<LevelPauseMenu>()!;
+        Assert.False(menu.IsOpen);
+        Assert.False(h.Game.QuitRequested);
+
+        menu.Open();
+        h.Step();
+        h.ClickButton("PauseQuit");
+        Assert.True(h.Game.QuitRequested);
+    }
+}
