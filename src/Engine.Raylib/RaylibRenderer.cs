@@ -106,15 +106,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (c.FlipX) source.Width = -source.Width;
         if (c.FlipY) source.Height = -source.Height;
         var dest = new Rectangle(c.Center.X, height - c.Center.Y, c.Size.X, c.Size.Y);
-        if (c.Slice > 0f && !c.FlipX && !c.FlipY && c.SourceMin == Vector2.Zero && c.SourceMax == Vector2.One)
+        if (c.Slice > 0f && !c.FlipX && !c.FlipY && c.Rotation == 0f && c.SourceMin == Vector2.Zero && c.SourceMax == Vector2.One)
         {
-            // nine-slice: the corners keep their size, the edges and the middle stretch
-            int b = (int)MathF.Min(c.Slice, MathF.Min(r.Width, r.Height) / 2f);
-            var patch = new NPatchInfo { Source = source, Left = b, Top = b, Right = b, Bottom = b, Layout = NPatchLayout.NinePatch };
-            RL.DrawTextureNPatch(gpu, patch, dest, c.Size / 2, -c.Rotation, ToRaylib(c.Color));
+            DrawNineSlice(gpu, source, in c, height);
             return;
         }
         RL.DrawTexturePro(gpu, source, dest, c.Size / 2, -c.Rotation, ToRaylib(c.Color));
+    }
+
+    /// <summary>
+    /// Nine-slice: the corners keep their shape, the edges and the middle stretch. Raylib's own n-patch draws the
+    /// border at its size in sprite pixels, which on a small window makes a plate's corners outgrow the plate.
+    /// </summary>
+    private static void DrawNineSlice(Texture2D gpu, Rectangle source, in DrawCommand c, int height)
+    {
+        float b = MathF.Min(c.Slice, MathF.Min(source.Width, source.Height) / 2f);
+        float scale = c.SliceScale > 0f ? c.SliceScale : 1f;
+        float d = MathF.Min(b * scale, MathF.Min(c.Size.X, c.Size.Y) / 2f);
+        float left = c.Center.X - c.Size.X / 2f, top = height - c.Center.Y - c.Size.Y / 2f;
+        Span<float> sx = [source.X, source.X + b, source.X + source.Width - b, source.X + source.Width];
+        Span<float> sy = [source.Y, source.Y + b, source.Y + source.Height - b, source.Y + source.Height];
+        Span<float> dx = [left, left + d, left + c.Size.X - d, left + c.Size.X];
+        Span<float> dy = [top, top + d, top + c.Size.Y - d, top + c.Size.Y];
+        var color = ToRaylib(c.Color);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var dst = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (dst.Width <= 0f || dst.Height <= 0f) continue;
+                var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                RL.DrawTexturePro(gpu, src, dst, Vector2.Zero, 0f, color);
+            }
     }
 
     private static void DrawRect(in DrawCommand c, int height)
@@ -148,13 +170,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(c.Text)) return;
         int size = Math.Max(1, (int)MathF.Round(c.FontSize));
+        var lines = c.Text.Replace("\r", "").Split('\n');
+        if (c.ShrinkToFit)
+        {
+            float widest = 0f;
+            foreach (var line in lines) widest = MathF.Max(widest, MeasureLine(line, size));
+            if (widest > c.Size.X && c.Size.X > 0f) size = Math.Max(1, (int)MathF.Floor(size * c.Size.X / widest));
+        }
         var font = Fonts.Get(size, c.Text);
-        // the built-in font has no kerning of its own and needs a little air between letters
-        float spacing = Fonts.HasTrueType ? 0f : size / 10f;
+        float spacing = SpacingOf(size);
         float lineGap = MathF.Round(size * 0.15f);
         var color = ToRaylib(c.Color);
 
-        var lines = c.Text.Replace("\r", "").Split('\n');
         float blockHeight = lines.Length * size + (lines.Length - 1) * lineGap;
         float left = c.Center.X - c.Size.X / 2, right = c.Center.X + c.Size.X / 2;
         float top = height - c.Center.Y - blockHeight / 2;
@@ -174,6 +201,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RL.DrawTextEx(font, line, at, size, spacing, color);
         }
     }
+
+    // the built-in font has no kerning of its own and needs a little air between letters
+    private float SpacingOf(int size) => Fonts.HasTrueType ? 0f : size / 10f;
+
+    private float MeasureLine(string line, int size) =>
+        line.Length == 0 ? 0f : RL.MeasureTextEx(Fonts.Get(size, line), line, size, SpacingOf(size)).X;
 
     /// <summary>The GPU copy of a texture, uploaded on first use and again after it changed.</summary>
     public Texture2D Upload(EngineTexture texture)

@@ -30,6 +30,8 @@ public struct DrawCommand
     public bool FlipY;
     /// <summary>Nine-slice border in sprite pixels: corners keep their size while the sprite stretches (0: plain stretch).</summary>
     public float Slice;
+    /// <summary>Screen pixels per sprite pixel of the nine-slice border, so corners scale with the canvas (0: one).</summary>
+    public float SliceScale;
     /// <summary>Corner radius in screen pixels for rectangles.</summary>
     public float CornerRadius;
     /// <summary>Text to draw.</summary>
@@ -38,6 +40,8 @@ public struct DrawCommand
     public float FontSize;
     /// <summary>Text alignment.</summary>
     public TextAlign Align;
+    /// <summary>Shrink the text (never grow it) until its widest line fits the rectangle's width.</summary>
+    public bool ShrinkToFit;
     /// <summary>Fill share of a radial fill, 0..1.</summary>
     public float Fill;
     /// <summary>True for world sprites, false for the user interface.</summary>

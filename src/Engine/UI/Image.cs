@@ -16,8 +16,13 @@ public sealed class Image : Graphic
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
     /// <summary>Corner radius for a solid rectangle, canvas units.</summary>
     public float CornerRadius { get; set; }
-    /// <summary>Nine-slice border in sprite pixels, for panels and plates that stretch without squashing their corners.</summary>
+    /// <summary>
+    /// Nine-slice border in sprite pixels, for panels and plates that stretch without squashing their corners; drawn a
+    /// canvas unit per sprite pixel, so the corners scale with the window like the rest of the widget.
+    /// </summary>
     public float SliceBorder { get; set; }
+    /// <summary>Canvas units the picture reaches beyond the rectangle on every side (a plate's soft shadow lies outside its widget).</summary>
+    public float Outset { get; set; }
     /// <summary>Keep the sprite's shape inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -30,7 +35,7 @@ public sealed class Image : Graphic
         float s = canvas.Scale;
         var r = rect.CanvasRect;
         var center = r.Center * s;
-        var size = r.Size * s;
+        var size = (r.Size + new Vector2(2f * Outset)) * s;
         if (PreserveAspect && Sprite is not null)
         {
             float aspect = Sprite.Rect.Width / (float)Sprite.Rect.Height;
@@ -48,6 +53,7 @@ public sealed class Image : Graphic
             SourceMax = Vector2.One,
             CornerRadius = CornerRadius * s,
             Slice = SliceBorder,
+            SliceScale = s,
             Source = Owner.Name,
         };
         switch (FillMethod)

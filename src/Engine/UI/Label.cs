@@ -14,6 +14,8 @@ public sealed class Label : Graphic
     public float FontSize { get; set; } = 32f;
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Draw a text too wide for the rectangle smaller instead of letting it run out (names and titles of any length).</summary>
+    public bool ShrinkToFit { get; set; }
 
     internal override void AppendDraw(DrawList list, Canvas canvas)
     {
@@ -31,6 +33,7 @@ public sealed class Label : Graphic
             Size = r.Size * s,
             FontSize = FontSize * s,
             Align = Align,
+            ShrinkToFit = ShrinkToFit,
             Color = color,
             Source = Owner.Name,
         });

@@ -1,3 +1,4 @@
+// Mirrored layout: a copy of the camera size and the room positions, kept every frame and stored on demand.
 using Sweepway.Engine.Core;
 using Sweepway.Game.Prefs;
 

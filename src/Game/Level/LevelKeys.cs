@@ -24,6 +24,9 @@ public sealed class LevelKeys : Component
         bool started = robot is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
         info.pauseButton.Interactable = started && !result;
+        // the hint has nothing left to show on the result panel: it dims with the other buttons (the controller,
+        // which runs first, has just enabled it by its timer)
+        if (result) info.hitButton.Interactable = false;
         // Space starts the robot, then pauses and resumes it
         if (input.KeyDown(Key.Space))
         {

@@ -1,3 +1,4 @@
+// The robot: drives through the rooms, turns at walls and doors, collects garbage and ends the run.
 using System.Numerics;
 using Sweepway.Engine.Animation;
 using Sweepway.Engine.Core;
@@ -89,18 +90,18 @@ public sealed class MovedPlayer : Component
         if (!GO) currentGarbageCount = defaultGarbageCount;
     }
 
-    private void FindStartPoint() => FindDoorPoint(1, 1.5f, ref startPosition, ref startRotationPlayer);
+    private void FindStartPoint() => FindDoorPoint((int)ChangeDoor.DoorLeft.Start, 1.5f, ref startPosition, ref startRotationPlayer);
 
     private void FindFinishPoint()
     {
-        FindDoorPoint(2, 1.4f, ref finishPosition, ref finishRotationPlayer);
+        FindDoorPoint((int)ChangeDoor.DoorLeft.Finish, 1.4f, ref finishPosition, ref finishRotationPlayer);
         // a distance on the board: the robot drives above the rooms, so its depth must not count
         var p = Owner.Position;
         if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(finishPosition.X, finishPosition.Y)) < FinishReach) INFinish = true;
     }
 
     /// <summary>
-    /// The point at a distance from a room's centre towards its door of a kind (start 1, finish 2), and the heading
+    /// The point at a distance from a room's centre towards its door of a kind, and the heading
     /// from that door into the room; every room is tested side by side (left, right, up, down) and the last match wins.
     /// </summary>
     private void FindDoorPoint(int kind, float distance, ref Vector3 position, ref RotationPlayer heading)
@@ -240,15 +241,8 @@ public sealed class MovedPlayer : Component
 
     private static int SideOf(string t) => t switch { "leftDoor" => 0, "upDoor" => 1, "rightDoor" => 2, _ => 3 };
 
-    /// <summary>The pending instruction a door kind gives (the two enumerations number differently).</summary>
-    public static MoveSide InstructionOf(int doorKind) => doorKind switch
-    {
-        4 => MoveSide.Left,
-        3 => MoveSide.Right,
-        5 => MoveSide.Forward,
-        6 => MoveSide.Back,
-        _ => MoveSide.None,
-    };
+    /// <summary>The pending instruction a door kind gives.</summary>
+    public static MoveSide InstructionOf(int doorKind) => DoorKindTable.Of(doorKind).Instruction;
 
     protected override void OnTriggerBegin(Collider other)
     {

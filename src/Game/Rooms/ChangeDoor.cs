@@ -1,3 +1,4 @@
+// Door kinds: the kind of door on each side of a room (what each kind means is in DoorKindTable.cs).
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
@@ -32,12 +33,8 @@ public sealed class ChangeDoor : Component
     public Vector3 rightCollider;
     public Vector3 downCollider;
 
-    /// <summary>The sprite index of a door kind: the sprite table is ordered none, forward, back, right, left, start, finish.</summary>
-    public static int SpriteIndex(int kind) => kind switch
-    {
-        0 => 0, 1 => 5, 2 => 6, 3 => 3, 4 => 4, 5 => 1, 6 => 2,
-        _ => 0,
-    };
+    /// <summary>The sprite index of a door kind (the sprite table is ordered none, forward, back, right, left, start, finish).</summary>
+    public static int SpriteIndex(int kind) => DoorKindTable.Of(kind).SpriteIndex;
 
     /// <summary>The kind of a side as its number (0 left, 1 up, 2 right, 3 down).</summary>
     public int KindOf(int side) => side switch

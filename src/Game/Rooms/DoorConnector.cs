@@ -100,7 +100,7 @@ public abstract class DoorConnector : Component
     private bool KindsAllow(ChangeDoor dOther, ChangeDoor dSelf) =>
         IsPassage(dOther.KindOf(FacingSide)) && IsPassage(dSelf.KindOf(Side));
 
-    private static bool IsPassage(int kind) => kind is not (1 or 2);
+    private static bool IsPassage(int kind) => DoorKindTable.Of(kind).Connects;
 
     private void ConnectRoom(Collider other)
     {

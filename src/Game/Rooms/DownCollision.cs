@@ -1,3 +1,4 @@
+// Door connector of a room's down door (the shared behaviour is in DoorConnector.cs).
 using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Rooms;

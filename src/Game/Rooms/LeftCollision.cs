@@ -1,3 +1,4 @@
+// Door connector of a room's left door (the shared behaviour is in DoorConnector.cs).
 using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Rooms;

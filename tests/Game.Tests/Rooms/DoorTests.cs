@@ -97,4 +97,65 @@ public class DoorTests
         Assert.All(Enumerable.Range(0, 4), s => Assert.False(h.Connector(1, s).collision));
         Assert.DoesNotContain("Connect", h.Sounds("Effects"));
     }
+
+    /// <summary>The world centre of the picture a door object draws this frame.</summary>
+    private static Vector2 PictureCentre(LevelHarness h, int room, int side)
+    {
+        var door = h.Room(room).GetChild(side + 1);
+        var sprite = door.GetComponent<SpriteRenderer>()!.Sprite!;
+        // the pictures are drawn for the left wall and turned with the door: their offset from the pivot turns too
+        var offset = (new Vector2(0.5f, 0.5f) - sprite.Pivot) * sprite.WorldSize;
+        float a = door.Rotation * MathF.PI / 180f;
+        var turned = new Vector2(offset.X * MathF.Cos(a) - offset.Y * MathF.Sin(a), offset.X * MathF.Sin(a) + offset.Y * MathF.Cos(a));
+        return new Vector2(door.Position.X, door.Position.Y) + turned;
+    }
+
+    [Theory]
+    [InlineData("Forward", "Back")]
+    [InlineData("Right", "Left")]
+    public void AConnectedPair_ShowsEachRoomsPictureOnItsOwnSideOfTheWall(string rightOfRoom0, string leftOfRoom1)
+    {
+        var h = TinyLevel.Open(new TinyRoom(-2f, 0f, Right: rightOfRoom0), new TinyRoom(2f, 0f, Left: leftOfRoom1));
+        Assert.True(h.Connector(0, 2).collision);
+        h.Step();
+
+        var mine = PictureCentre(h, 0, 2);
+        var theirs = PictureCentre(h, 1, 0);
+        // the wall lies at x 0: the two pictures sit side by side, neither covers the other's arrow
+        Assert.InRange(mine.X, -0.5f, -0.25f);
+        Assert.InRange(theirs.X, 0.25f, 0.5f);
+        Assert.Equal(0f, mine.Y, 4);
+        Assert.Equal(0f, theirs.Y, 4);
+        float width = h.Doors(0).sprite[1].WorldSize.X;
+        Assert.True(theirs.X - mine.X >= width - 1e-4f, "the two halves must not overlap");
+        Assert.Equal(h.Doors(0).sprite[ChangeDoor.SpriteIndex(h.Doors(0).KindOf(2))].Name, h.Room(0).GetChild(3).GetComponent<SpriteRenderer>()!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void PulledApart_ADoorsPictureStraddlesItsWallAgain()
+    {
+        var h = TinyLevel.Open(new TinyRoom(-2f, 0f, Right: "Forward"), new TinyRoom(2f, 0f, Left: "Forward"));
+        h.Step();
+        Assert.True(PictureCentre(h, 0, 2).X < -0.2f);
+
+        h.DragRoomTo(1, new Vector2(6f, 3f));
+        h.Step();
+
+        Assert.False(h.Connector(0, 2).collision);
+        Assert.Equal(0f, PictureCentre(h, 0, 2).X, 4);
+        Assert.Same(h.Doors(0).sprite[1], h.Room(0).GetChild(3).GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void TheDoorKindTable_HasARowPerKindInNumberOrder_AndAPicturePerKind()
+    {
+        var kinds = Enum.GetValues<ChangeDoor.DoorLeft>();
+        Assert.Equal(kinds.Length, DoorKindTable.Rows.Length);
+        for (int i = 0; i < kinds.Length; i++) Assert.Equal((int)kinds[i], (int)DoorKindTable.Rows[i].Kind);
+        Assert.Equal(Enumerable.Range(0, kinds.Length), DoorKindTable.Rows.Select(r => r.SpriteIndex).Order());
+        // the four side enums number their kinds alike
+        Assert.Equal(Enum.GetNames<ChangeDoor.DoorLeft>(), Enum.GetNames<ChangeDoor.DoorUp>());
+        Assert.Equal(Enum.GetNames<ChangeDoor.DoorLeft>(), Enum.GetNames<ChangeDoor.DoorRight>());
+        Assert.Equal(Enum.GetNames<ChangeDoor.DoorLeft>(), Enum.GetNames<ChangeDoor.DoorDown>());
+    }
 }

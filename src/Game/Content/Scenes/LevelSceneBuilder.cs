@@ -96,6 +96,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         doors.stateSide_right = (ChangeDoor.DoorRight)data.Doors[2];
         doors.stateSide_down = (ChangeDoor.DoorDown)data.Doors[3];
         doors.sprite = Enumerable.Range(0, 7).Select(i => AtWall(Art.Door(i))).ToArray();
+        var joined = Enumerable.Range(0, 7).Select(i => InsideWall(Art.Door(i))).ToArray();
 
         room.AddComponent<Test>().staticRoom = data.Static;
         room.AddComponent<HelpConnectRoom>();
@@ -116,6 +117,10 @@ public sealed class LevelSceneBuilder(GameContent content)
             var (door, collider) = BuildDoor(game, room, s);
             doors.gameObject[s] = door;
             doors.collider[s] = collider;
+            var picture = door.AddComponent<DoorPicture>();
+            picture.doors = doors;
+            picture.connector = door.GetComponent<DoorConnector>()!;
+            picture.joined = joined;
             // a doorless side takes part in nothing from the very first physics step
             if (data.Doors[s] == 0) door.SetActive(false);
         }
@@ -124,6 +129,10 @@ public sealed class LevelSceneBuilder(GameContent content)
     /// <summary>A door picture placed by its pivot so that, drawn at the room's centre, it sits on the left wall.</summary>
     private static Sprite AtWall(Sprite s) =>
         new(s.Texture, s.Rect, s.PixelsPerUnit, new Vector2(0.5f + Wall / s.WorldSize.X, 0.5f), s.Name);
+
+    /// <summary>The same picture moved into the room until its outer edge lies on the wall: half of a connected pair's plate.</summary>
+    private static Sprite InsideWall(Sprite s) =>
+        new(s.Texture, s.Rect, s.PixelsPerUnit, new Vector2(0.5f + (Wall - s.WorldSize.X / 2f) / s.WorldSize.X, 0.5f), s.Name);
 
     private static (SceneObject Door, Collider Trigger) BuildDoor(G game, SceneObject room, int side)
     {
@@ -247,9 +256,10 @@ public sealed class LevelSceneBuilder(GameContent content)
     {
         var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
         UiBuilder.Plate(top, Art.Panel, HudPlate);
-        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(300, 40), TextAlign.Left);
+        // the name and the title share the top line without touching: each shrinks when too long for its half
+        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(210, 40), TextAlign.Left);
         if (level.Title is not null)
-            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-30, -34), new Vector2(260, 40), TextAlign.Right);
+            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-30, -34), new Vector2(300, 40), TextAlign.Right);
 
         // battery: a slider whose fill image is coloured by the charge
         UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, new ColorF(0.36f, 0.83f, 0.05f, 1f), new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));
@@ -357,8 +367,9 @@ public sealed class LevelSceneBuilder(GameContent content)
         UiBuilder.Plate(panel, Art.Panel, new ColorF(0.97f, 0.96f, 0.93f, 1f));
         lc.panel = panel;
         var ink = new ColorF(0.16f, 0.18f, 0.24f, 1f);
-        UiBuilder.Label(game, panel, "PanelLevelWord", "Level", 40, ink, new Vector2(0, 1), new Vector2(44, -56), new Vector2(120, 56), TextAlign.Left);
-        lc.currentLevel = UiBuilder.Label(game, panel, "PanelTitle", "", 40, ink, new Vector2(0, 1), new Vector2(158, -56), new Vector2(160, 56), TextAlign.Left);
+        // "Level" and the scene's name meet at the panel's middle, a space's width apart (about 12 units at this size)
+        UiBuilder.Label(game, panel, "PanelLevelWord", "Level", 40, ink, new Vector2(0.5f, 1), new Vector2(-6, -56), new Vector2(200, 56), TextAlign.Right);
+        lc.currentLevel = UiBuilder.Label(game, panel, "PanelTitle", "", 40, ink, new Vector2(0.5f, 1), new Vector2(6, -56), new Vector2(200, 56), TextAlign.Left);
 
         var rows = new[] { ("Finish reached", 0.12f), ("Every room connected", 0.17f), ("Score", 1f) };
         var logic = new Image[3];

@@ -9,7 +9,12 @@ namespace Sweepway.Game.Content.Scenes;
 public static class UiBuilder
 {
     /// <summary>The nine-slice border of the plate and panel pictures, so wide buttons and bars keep round corners.</summary>
-    public const float PlateBorder = 40f;
+    public const float PlateBorder = 52f;
+    /// <summary>
+    /// The panel picture's soft shadow around its body (20 of its pixels, a little more below): a plate's picture
+    /// reaches this far beyond its widget, so the body, not the shadow, holds what the widget holds.
+    /// </summary>
+    public const float PlateShadow = 20f;
 
     /// <summary>The canvas root of a scene.</summary>
     public static SceneObject Canvas(Sweepway.Engine.Core.Game game, string name = "Canvas", int sortOrder = 0)
@@ -45,12 +50,13 @@ public static class UiBuilder
         return image;
     }
 
-    /// <summary>A nine-sliced plate picture on a widget, behind its children.</summary>
+    /// <summary>A nine-sliced plate picture on a widget, behind its children, its body filling the widget.</summary>
     public static Image Plate(SceneObject o, Sprite sprite, ColorF color, bool catchesPointer = true)
     {
         var image = o.AddComponent<Image>();
         image.Sprite = sprite;
         image.SliceBorder = PlateBorder;
+        image.Outset = PlateShadow;
         image.Color = color;
         image.RaycastTarget = catchesPointer;
         return image;
@@ -67,6 +73,8 @@ public static class UiBuilder
         label.FontSize = fontSize;
         label.Color = color;
         label.Align = align;
+        // no text runs out of its widget: a long name or title is drawn smaller
+        label.ShrinkToFit = true;
         return label;
     }
 
