@@ -123,9 +123,11 @@ public static class DemoScene
         button.Clicked += sound.Play;
         Text(game, "ClickLabel", o, "Click me", 28).Stretch(Vector2.Zero, Vector2.One);
 
+        int clicks = 0;
+        button.Clicked += () => clicks++;
         var count = Text(game, "ClickCount", panel, "Clicks: 0", 26);
         count.Place(new Vector2(0.5f, 0f), new Vector2(130, 365), new Vector2(280, 40));
-        count.Owner.AddComponent(new DemoText { Source = () => $"Clicks: {button.ClickCount}" });
+        count.Owner.AddComponent(new DemoText { Source = () => $"Clicks: {clicks}" });
     }
 
     private static void BuildSlider(EngineGame game, SceneObject panel, TextureAtlas atlas)

@@ -3,16 +3,17 @@ using Sweepway.Engine.Core;
 namespace Sweepway.Engine.Audio;
 
 /// <summary>
-/// Plays one clip at a time: starting replaces what was playing. Whether it plays is kept by the game's own clock
-/// (the clip's length at its pitch from the tick it started), so logic that waits for a sound behaves the same
-/// with or without a sound card.
+/// Plays one clip at a time: starting replaces what was playing. Whether it plays is kept by the engine's tick count
+/// (the clip's length at its pitch from the tick it started, a tick being 1/60 s), so logic that waits for a sound
+/// behaves the same with or without a sound card. Ticks, not the frame time: a sound card goes on playing when the
+/// logic is handed a frame time of 0, so a 0.1 s clip is over after 6 ticks whatever the frame time.
 /// </summary>
 public sealed class SoundSource : Component
 {
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _mute;
-    private double _startedAt = double.NegativeInfinity;
+    private long _startedTick;
     private bool _playing;
 
     /// <summary>The clip to play.</summary>
@@ -26,7 +27,7 @@ public sealed class SoundSource : Component
     /// <summary>Repeats the clip without end.</summary>
     public bool Loop { get; set; }
 
-    /// <summary>True while the clip plays, by the game's clock.</summary>
+    /// <summary>True while the clip plays, by the ticks since it started.</summary>
     public bool IsPlaying
     {
         get
@@ -34,7 +35,9 @@ public sealed class SoundSource : Component
             if (!_playing || Clip is null) return false;
             if (Loop) return true;
             double length = Clip.Length / Math.Max(0.01, Math.Abs(_pitch));
-            return Game.Time.Seconds - _startedAt < length;
+            double played = (Game.Time.TickCount - _startedTick) / (double)GameTime.TicksPerSecond;
+            // a clip that ends on a tick boundary is over at that tick (0.1 s is 6 ticks, not 7 by a rounding)
+            return played < length - 1e-6;
         }
     }
 
@@ -43,7 +46,7 @@ public sealed class SoundSource : Component
     {
         if (Clip is null) return;
         _playing = true;
-        _startedAt = Game.Time.Seconds;
+        _startedTick = Game.Time.TickCount;
         Game.Audio.Output.Play(this);
     }
 

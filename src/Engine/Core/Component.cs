@@ -9,14 +9,17 @@ namespace Sweepway.Engine.Core;
 /// <item><c>OnCreate</c>: once, when the object first becomes active in the hierarchy, inside the call that creates
 /// or activates it (after a scene or template build, once the whole tree is built). A method called right after the
 /// activation therefore runs after <c>OnCreate</c> and before <c>OnStart</c>.</item>
-/// <item><c>OnStart</c>: once, in the tick after creation (step 3), before the component's first <c>OnFrame</c>.</item>
+/// <item><c>OnStart</c>: once, at the top of the tick after creation (step 2), before any event reaches the component
+/// and before its first <c>OnFrame</c>.</item>
+/// <item>User-interface events (step 3): presses, drags, releases and clicks of widgets.</item>
 /// <item>Physics (step 4): <c>OnTriggerBegin/Stay/End</c> when a trigger is involved, <c>OnContactBegin/Stay/End</c> for two
 /// solid colliders; <c>OnPointerDown</c> for a press over the object's solid collider, <c>OnPointerUp</c> for the release of that press.</item>
 /// <item><c>OnFrame</c>: every tick while active and started (step 5), in hierarchy order.</item>
-/// <item>Routines started with <see cref="StartRoutine"/>: first step inside the call, then resumed once per tick (step 6).</item>
+/// <item>Routines started with <see cref="StartRoutine"/>: first step inside the call, then resumed once per tick (step 6) while the owner is active; an inactive owner pauses it where it is.</item>
 /// <item><c>OnDestroy</c>: when the object is destroyed (end of the tick) or its scene ends.</item>
 /// </list>
-/// A tick runs: input, user-interface events, starts, physics, frames, routines, destruction, scene load.
+/// A tick runs: input, starts, user-interface events, physics, frames, routines, destruction, scene load.
+/// No event reaches a component before its <c>OnStart</c>, nor a component of an inactive object.
 /// </summary>
 public abstract class Component
 {
@@ -30,6 +33,9 @@ public abstract class Component
     public bool IsCreated { get; internal set; }
     /// <summary>True once <c>OnStart</c> ran.</summary>
     public bool IsStarted { get; internal set; }
+    // the order components were added in within their game: the colliders' and bodies' identity and the
+    // tie-break of the physics callbacks, counted per game so that one game's runs never depend on another's
+    internal int Sequence { get; set; }
     /// <summary>The owner is active in the hierarchy and not destroyed.</summary>
     public bool IsLive => !IsDestroyed && Owner.ActiveInHierarchy;
 

@@ -22,6 +22,7 @@ public sealed class Game
     private readonly List<Component> _pendingCreate = new();
     private readonly Dictionary<Type, object> _statics = new();
     private long _nextOrder;
+    private int _nextComponentSequence;
     private int _buildDepth;
 
     /// <summary>Creates a game from its services.</summary>
@@ -225,6 +226,8 @@ public sealed class Game
         foreach (var d in o.SelfAndDescendants()) d.KeptAcrossLoads = true;
     }
 
+    internal int NextComponentSequence() => ++_nextComponentSequence;
+
     // ---- lifecycle -------------------------------------------------------------------------------
 
     internal void ObjectActivated(SceneObject o)
@@ -252,16 +255,18 @@ public sealed class Game
     }
 
     /// <summary>
-    /// Runs one fixed tick: input, user-interface events, starts, physics, frames, routines, destruction, scene load.
+    /// Runs one fixed tick: input, starts, user-interface events, physics, frames, routines, destruction, scene load.
     /// </summary>
     public void Tick()
     {
+        // 1. input is latched once, so every step of the tick sees the same pointer, presses and keys
         Routines.BeginTick();
         Input.Latch(InputSource.Poll());
         // work posted from other threads (a service's events) is seen by this tick's starts, events and frames
         MainThread.RunPending();
-        Ui.ProcessInput();
 
+        // 2. starts come before any event, so a click or a contact in the first tick of a scene finds its
+        //    listeners set up; a component that an earlier start deactivated or destroyed is not started
         CollectFrameList();
         foreach (var c in _frameList)
         {
@@ -270,16 +275,26 @@ public sealed class Game
             c.OnStart();
         }
 
+        // 3. the interface takes its presses first, so a press on a widget never also reaches the world
+        Ui.ProcessInput();
+
+        // 4. physics before frames: a state a callback sets is acted on by the OnFrame of the same tick
         Physics.Step();
 
+        // 5. frames in hierarchy order; one activated in this tick starts and runs from the next tick
         foreach (var c in _frameList)
             if (c.IsStarted && c.IsLive) c.OnFrame();
 
+        // 6. routines after frames, so a routine sees what this tick's frames did
         Routines.ResumeAll();
+        // the widgets' tints follow what this tick's frames made of them (interactable, pressed, hovered)
         Ui.LateUpdate();
 
+        // 7. destruction at a known point, never inside a loop over objects; then the requested scene load,
+        //    whose objects are created now and start at the top of the next tick
         FlushDestroyed();
         Scenes.ApplyPendingLoad();
+        // the preference store writes after the tick's changes and the load, so a save lands with the scene it belongs to
         Prefs.Tick();
         Time.Advance();
     }

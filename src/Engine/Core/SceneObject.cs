@@ -221,6 +221,7 @@ public sealed class SceneObject
     {
         if (component.Owner is not null) throw new InvalidOperationException("a component belongs to one object");
         component.Owner = this;
+        component.Sequence = Game.NextComponentSequence();
         _components.Add(component);
         Game.StructureVersion++;
         Game.Registry.AddComponent(component);

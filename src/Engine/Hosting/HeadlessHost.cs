@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
@@ -63,15 +64,20 @@ public sealed class HeadlessHost
         return (int)(Game.Time.TickCount - before);
     }
 
-    /// <summary>Runs ticks without drawing (fast), stopping when a condition holds; returns the ticks run.</summary>
-    public int RunUntil(Func<bool> done, int maxTicks)
+    /// <summary>
+    /// Runs ticks without drawing (fast) until a condition holds, and returns the ticks run; throws, naming the
+    /// condition, when it is still false after <paramref name="maxTicks"/>, so a test never asserts a state it
+    /// did not reach.
+    /// </summary>
+    public int RunUntil(Func<bool> done, int maxTicks, [CallerArgumentExpression(nameof(done))] string condition = "")
     {
         for (int i = 0; i < maxTicks; i++)
         {
             if (done()) return i;
             Game.Tick();
         }
-        return maxTicks;
+        if (done()) return maxTicks;
+        throw new TimeoutException($"waited {maxTicks} ticks for {condition}, and it never came true");
     }
 
     /// <summary>Moves the pointer to a world point (through the main camera).</summary>

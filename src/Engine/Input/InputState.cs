@@ -20,7 +20,11 @@ public sealed class InputState
     /// <summary>The primary button is held (or went down in this tick).</summary>
     public bool PrimaryHeld { get; private set; }
     /// <summary>The primary button went up in this tick.</summary>
-    public bool PrimaryUp { get; private set; }
+    public bool PrimaryUp => PrimaryUpBeforeDown || PrimaryUpAfterDown;
+    /// <summary>A release in this tick ended a press from an earlier tick, before this tick's press (if any).</summary>
+    public bool PrimaryUpBeforeDown { get; private set; }
+    /// <summary>This tick's press was released within the tick too.</summary>
+    public bool PrimaryUpAfterDown { get; private set; }
     /// <summary>The current (or last) press began over a user-interface widget.</summary>
     public bool PressBeganOverWidget { get; internal set; }
     /// <summary>The touches on the screen; on a desktop the held primary button counts as one touch.</summary>
@@ -48,9 +52,14 @@ public sealed class InputState
         PointerDelta = _hadPointer ? PointerPosition - _lastPointer : Vector2.Zero;
         _lastPointer = PointerPosition;
         _hadPointer = true;
-        PrimaryDown = frame.PrimaryPresses > 0;
-        PrimaryUp = frame.PrimaryReleases > 0;
-        PrimaryHeld = frame.PrimaryHeld || PrimaryDown && !PrimaryUp;
+        // presses and releases alternate, so their counts and the state at the end give their order:
+        // one of each with the button held now was a release, then a press (two frames feeding one tick)
+        int presses = frame.PrimaryPresses, releases = frame.PrimaryReleases;
+        bool releaseFirst = releases > presses || releases == presses && releases > 0 && frame.PrimaryHeld;
+        PrimaryDown = presses > 0;
+        PrimaryUpBeforeDown = releaseFirst;
+        PrimaryUpAfterDown = presses > 0 && releases >= (releaseFirst ? 2 : 1);
+        PrimaryHeld = frame.PrimaryHeld || PrimaryDown && !PrimaryUpAfterDown;
         Wheel = frame.Wheel;
 
         _touches.Clear();

@@ -8,9 +8,7 @@ namespace Sweepway.Engine.Physics;
 /// </summary>
 public sealed class Body : Component
 {
-    private static int s_nextId;
-
-    internal int Id { get; } = Interlocked.Increment(ref s_nextId);
+    internal int Id => Sequence;
 
     /// <summary>Dynamic or kinematic.</summary>
     public BodyType Type { get; set; } = BodyType.Dynamic;

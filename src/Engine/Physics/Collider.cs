@@ -9,14 +9,11 @@ namespace Sweepway.Engine.Physics;
 /// </summary>
 public sealed class Collider : Component
 {
-    private static int s_nextId;
     private Body? _body;
     private int _bodyVersion = -1;
 
-    /// <summary>Creates a collider.</summary>
-    public Collider() => Id = Interlocked.Increment(ref s_nextId);
-
-    internal int Id { get; }
+    // creation order within the game: pairs are keyed and called back in this order
+    internal int Id => Sequence;
     // where the physics step put this collider in its last gather, and which step that was
     internal int GatherStep { get; set; }
     internal int GatherIndex { get; set; }

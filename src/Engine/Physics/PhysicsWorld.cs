@@ -77,14 +77,14 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c) => _colliders.Remove(c);
 
-    /// <summary>The solid collider under a world point that is nearest the camera, or null.</summary>
+    /// <summary>The started solid collider under a world point that is nearest the camera, or null.</summary>
     public Collider? SolidAt(Vector2 world)
     {
         Collider? best = null;
         float bestZ = float.MaxValue;
         foreach (var c in _colliders)
         {
-            if (c.IsTrigger || !c.Enabled || !c.IsLive || !c.Bounds.Contains(world)) continue;
+            if (c.IsTrigger || !c.Enabled || !c.IsStarted || !c.IsLive || !c.Bounds.Contains(world)) continue;
             float z = c.Owner.Position.Z;
             if (best is null || z < bestZ || z == bestZ && c.Owner.Order > best.Owner.Order)
             {
@@ -130,7 +130,9 @@ public sealed class PhysicsWorld
         _step++;
         foreach (var c in _colliders)
         {
-            if (!c.Enabled || !c.IsLive) continue;
+            // a collider takes part from the tick it started in: one created in another component's start
+            // pairs from the next tick, when the behaviours beside it have started too
+            if (!c.Enabled || !c.IsStarted || !c.IsLive) continue;
             var body = c.AttachedBody;
             var box = c.Bounds;
             c.GatherStep = _step;
@@ -351,7 +353,7 @@ public sealed class PhysicsWorld
         {
             var c = comps[i];
             // colliders and bodies hear nothing; a room carries several of them beside the one behaviour that listens
-            if (c is Collider or Body || !c.IsCreated || c.IsDestroyed) continue;
+            if (c is Collider or Body || !c.IsStarted || c.IsDestroyed) continue;
             if (trigger)
             {
                 switch (phase)
@@ -377,6 +379,8 @@ public sealed class PhysicsWorld
     private void PointerEvents()
     {
         var input = _game.Input;
+        // a release and a press in one tick keep their order: the release of an earlier press comes first
+        if (input.PrimaryUpBeforeDown) PointerUp();
         if (input.PrimaryDown && !input.PressBeganOverWidget)
         {
             var cam = _game.MainCamera;
@@ -385,14 +389,18 @@ public sealed class PhysicsWorld
             _pressTarget = SolidAt(world)?.Owner;
             if (_pressTarget is not null)
                 foreach (var c in _pressTarget.Components.ToArray())
-                    if (c.IsCreated && !c.IsDestroyed && c.Owner.ActiveInHierarchy) c.OnPointerDown();
+                    if (c.IsStarted && c.IsLive) c.OnPointerDown();
         }
-        if (input.PrimaryUp && _pressTarget is not null)
-        {
-            var target = _pressTarget;
-            _pressTarget = null;
-            foreach (var c in target.Components.ToArray())
-                if (c.IsCreated && !c.IsDestroyed) c.OnPointerUp();
-        }
+        if (input.PrimaryUpAfterDown) PointerUp();
+    }
+
+    private void PointerUp()
+    {
+        if (_pressTarget is null) return;
+        var target = _pressTarget;
+        _pressTarget = null;
+        // an object deactivated or destroyed while pressed hears nothing more
+        foreach (var c in target.Components.ToArray())
+            if (c.IsStarted && c.IsLive) c.OnPointerUp();
     }
 }

@@ -6,8 +6,6 @@ namespace Sweepway.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
-    private static int s_nextId;
-
     /// <summary>Creates a transparent texture.</summary>
     public Texture(int width, int height, string name = "")
     {
@@ -16,11 +14,8 @@ public sealed class Texture
         Height = height;
         Name = name;
         Pixels = new byte[width * height * 4];
-        Id = Interlocked.Increment(ref s_nextId);
     }
 
-    /// <summary>Identity used by backends to cache GPU copies.</summary>
-    public int Id { get; }
     /// <summary>A name for debugging.</summary>
     public string Name { get; }
     /// <summary>Width in pixels.</summary>

@@ -8,14 +8,10 @@ public sealed class Button : Selectable
     /// <summary>What a click does.</summary>
     public event Action? Clicked;
 
-    /// <summary>How many times it was clicked.</summary>
-    public int ClickCount { get; private set; }
-
     /// <summary>Clicks it as the pointer would, if it is interactable and active.</summary>
     public bool Click()
     {
         if (!Interactable || !IsLive) return false;
-        ClickCount++;
         Clicked?.Invoke();
         return true;
     }

@@ -61,10 +61,13 @@ public sealed class UiSystem
         }
         if (_hovered is not null) _hovered.IsHovered = true;
 
+        // a release and a press in one tick keep their order: the release of an earlier press comes first
+        if (input.PrimaryUpBeforeDown) Release(handler, pointer);
         if (input.PrimaryDown)
         {
             input.PressBeganOverWidget = hit is not null;
-            _pressed = handler is { Interactable: true, IsLive: true } ? handler : null;
+            // a widget that became active in this tick has not started: it takes presses from the next tick
+            _pressed = handler is { Interactable: true, IsStarted: true, IsLive: true } ? handler : null;
             _scrollParent = _pressed is PagedScrollView ? null : hit?.Owner.GetComponentInParent<PagedScrollView>();
             _pressPoint = CanvasPoint(hit, pointer);
             if (_pressed is not null)
@@ -73,7 +76,7 @@ public sealed class UiSystem
                 _pressed.PointerDown(_pressPoint);
             }
         }
-        else if (input.PrimaryHeld && _pressed is not null)
+        else if (input.PrimaryHeld && _pressed is not null && _pressed.IsLive)
         {
             var p = CanvasPoint(_pressed, pointer);
             // a press on a button inside pages becomes a page drag once the pointer moves sideways
@@ -85,15 +88,19 @@ public sealed class UiSystem
             }
             _pressed.PointerDrag(p);
         }
+        if (input.PrimaryUpAfterDown) Release(handler, pointer);
+    }
 
-        if (input.PrimaryUp && _pressed is not null)
-        {
-            var released = _pressed;
-            _pressed = null;
-            released.IsPressed = false;
-            bool over = handler == released || released is PagedScrollView;
-            released.PointerUp(CanvasPoint(released, pointer), over);
-        }
+    private void Release(Selectable? handler, Vector2 pointer)
+    {
+        if (_pressed is null) return;
+        var released = _pressed;
+        _pressed = null;
+        released.IsPressed = false;
+        // a widget deactivated or destroyed while pressed hears nothing more
+        if (!released.IsLive) return;
+        bool over = handler == released || released is PagedScrollView;
+        released.PointerUp(CanvasPoint(released, pointer), over);
     }
 
     private Vector2 CanvasPoint(Component? c, Vector2 screen)

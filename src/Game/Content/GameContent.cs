@@ -29,9 +29,7 @@ public sealed class GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, Ta
     /// <summary>The levels of the build, in play order.</summary>
     public IReadOnlyList<LevelFile> Levels { get; } = levels;
 
-    private static GameContent? s_silent;
-
-    /// <summary>The art and levels without any sound, for headless tests and the level checker (cached: it is immutable).</summary>
+    /// <summary>The art and levels without any sound, for headless tests and the level checker (painted anew: keep it).</summary>
     public static GameContent Silent() =>
-        s_silent ??= new GameContent(GameArt.Paint(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), LevelFileReader.BuiltIn());
+        new GameContent(GameArt.Paint(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), LevelFileReader.BuiltIn());
 }

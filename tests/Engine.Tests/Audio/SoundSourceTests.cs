@@ -1,11 +1,12 @@
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
+using Sweepway.Engine.Tests.Support;
 
 namespace Sweepway.Engine.Tests.Audio;
 
 public class SoundSourceTests
 {
-    private readonly HeadlessAudioOutput _output = new();
+    private readonly RecordingAudioOutput _output = new();
     private readonly Game _game;
     private readonly SoundSource _source;
 
@@ -44,6 +45,20 @@ public class SoundSourceTests
 
         Assert.Equal(ticks, TicksPlaying());
         Assert.False(_source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(5f)]
+    public void IsPlaying_FollowsTheTicks_WhateverFrameTimeTheLogicIsHanded(float frameTime)
+    {
+        // a sound card plays on when the logic's clock stands still (or races): 0.1 s is 6 ticks
+        _game.Time.DeltaTime = frameTime;
+        _source.Clip = Clip("Door", 0.1);
+
+        _source.Play();
+
+        Assert.Equal(6, TicksPlaying());
     }
 
     [Fact]

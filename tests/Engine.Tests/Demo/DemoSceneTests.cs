@@ -4,6 +4,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
+using Sweepway.Engine.Tests.Support;
 using Sweepway.Engine.UI;
 using Sweepway.Engine.Scenes;
 using Sweepway.Samples.Demo;
@@ -13,7 +14,7 @@ namespace Sweepway.Engine.Tests.Demo;
 /// <summary>The demo played headlessly as a player would: drag, click, slide, turn pages.</summary>
 public sealed class DemoSceneTests
 {
-    private readonly HeadlessAudioOutput _audio = new();
+    private readonly RecordingAudioOutput _audio = new();
     private readonly HeadlessHost _host;
 
     public DemoSceneTests()

@@ -75,6 +75,46 @@ public class InputStateTests
     }
 
     [Fact]
+    public void APressWhereThePointerJustArrived_StartsATouchWithoutMovement()
+    {
+        Script.MoveTo(100, 100);
+        _host.Step();
+
+        Script.MoveTo(140, 120);
+        Script.Press();
+        _host.Step();
+
+        Assert.Equal(new Vector2(40, 20), Input.PointerDelta);
+        Assert.Equal(Vector2.Zero, Input.GetTouch(0).Delta);
+    }
+
+    [Theory]
+    [InlineData("press release", false, true, true, false)]
+    [InlineData("release press", true, true, false, true)]
+    [InlineData("release press release", true, true, true, false)]
+    [InlineData("release", true, false, false, false)]
+    [InlineData("press", false, true, false, true)]
+    public void PressesAndReleasesOfOneTick_KeepTheirOrder(string edges, bool upBefore, bool down, bool upAfter, bool held)
+    {
+        var sequence = edges.Split(' ');
+        if (sequence[0] == "release")
+        {
+            Script.Press();
+            _host.Step();
+        }
+
+        foreach (var edge in sequence)
+        {
+            if (edge == "press") Script.Press();
+            else Script.Release();
+        }
+        _host.Step();
+
+        Assert.Equal((upBefore, down, upAfter, held), (Input.PrimaryUpBeforeDown, Input.PrimaryDown, Input.PrimaryUpAfterDown, Input.PrimaryHeld));
+        Assert.Equal(upBefore || upAfter, Input.PrimaryUp);
+    }
+
+    [Fact]
     public void RealTouches_ReplaceTheMouseTouch()
     {
         Script.Press();

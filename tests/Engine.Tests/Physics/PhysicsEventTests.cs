@@ -260,6 +260,27 @@ public class PhysicsEventTests
     }
 
     [Fact]
+    public void Callbacks_RunInCreationOrder_ThoughAnEarlierObjectBecameActiveLater()
+    {
+        // made inside an inactive parent, so its collider is first created (and registered) when it is activated
+        var shelf = _game.CreateObject("Shelf");
+        shelf.SetActive(false);
+        Box("A", new Vector2(0, 0), Vector2.One, trigger: true, parent: shelf);
+        Box("B", 0.2f, 0);
+        Box("C", -0.2f, 0);
+        Step();
+
+        shelf.SetActive(true);
+
+        Assert.Equal(new[]
+        {
+            "A:TriggerBegin B", "B:TriggerBegin A",
+            "A:TriggerBegin C", "C:TriggerBegin A",
+            "B:TriggerStay C", "C:TriggerStay B",
+        }, Step().Where(e => !e.Contains("Stay A", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Fact]
     public void AStateSetInACallback_IsSeenByTheFrameOfTheSameTick()
     {
         var robot = Box("Robot", 0, 0);

@@ -104,7 +104,7 @@ public class PointerTests
         var button = Game.CreateObject("Button", canvas);
         button.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         button.AddComponent<Image>();
-        var clicks = button.AddComponent<Button>();
+        var clicks = ClickCounter.On(button.AddComponent<Button>());
 
         PressAt(Vector2.Zero);
         Assert.True(Game.Input.PrimaryDown);
@@ -112,7 +112,7 @@ public class PointerTests
         ReleaseAt(Vector2.Zero);
 
         Assert.Empty(Pointer());
-        Assert.Equal(1, clicks.ClickCount);
+        Assert.Equal(1, clicks.Count);
 
         // beside the widget the same collider is pressed as usual
         PressAt(new Vector2(1.5f, 1.5f));
@@ -131,5 +131,54 @@ public class PointerTests
         _host.Step();
 
         Assert.Equal(new[] { "Room:PointerDown" }, Pointer());
+    }
+
+    [Fact]
+    public void AReleaseThenAPressInOneTick_EndsTheFirstPressBeforeTheSecondBegins()
+    {
+        Box("First", 0, 0, 0);
+        Box("Second", 3, 0, 0);
+        PressAt(Vector2.Zero);
+
+        // two frames feed one tick: the first room let go, the second one taken
+        _host.PointAtWorld(new Vector3(3, 0, 0));
+        _host.Input.Release();
+        _host.Input.Press();
+        _host.Step();
+
+        Assert.Equal(new[] { "First:PointerDown", "First:PointerUp", "Second:PointerDown" }, Pointer());
+        Assert.Equal("Second", Game.Physics.PressTarget?.Name);
+    }
+
+    [Theory]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    public void APressedObjectThatIsGone_HearsNoRelease(string how)
+    {
+        var room = Box("Room", 0, 0, 0);
+        PressAt(Vector2.Zero);
+
+        if (how == "deactivated") room.Owner.SetActive(false);
+        else Game.Destroy(room.Owner);
+        ReleaseAt(Vector2.Zero);
+
+        Assert.Equal(new[] { "Room:PointerDown" }, Pointer());
+        Assert.Null(Game.Physics.PressTarget);
+    }
+
+    [Fact]
+    public void APressOnAPlainPicture_DoesNotReachTheWorldBelow()
+    {
+        Box("Room", 0, 0, 0, size: 4f);
+        var canvas = Game.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var picture = Game.CreateObject("Ribbon", canvas);
+        picture.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        picture.AddComponent<Image>();
+
+        PressAt(Vector2.Zero);
+
+        Assert.True(Game.Input.PressBeganOverWidget);
+        Assert.Empty(Pointer());
     }
 }

@@ -33,7 +33,7 @@ public class CanvasAndButtonTests
         var o = ui.Game.CreateObject("Pause", ui.Canvas.Owner);
         o.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 50), pivot: new Vector2(1, 1));
         o.AddComponent<Image>();
-        var button = o.AddComponent<Button>();
+        var clicks = ClickCounter.On(o.AddComponent<Button>());
         float s = ui.Canvas.Scale;
 
         var screen = o.GetComponent<UiRect>()!.ScreenRect;
@@ -42,9 +42,9 @@ public class CanvasAndButtonTests
         Assert.Equal(100 * s, screen.Width, 2);
 
         ui.Host.Click(screen.Center);
-        Assert.Equal(1, button.ClickCount);
+        Assert.Equal(1, clicks.Count);
         ui.Host.Click(new Vector2(screen.X - 5, screen.Center.Y));
-        Assert.Equal(1, button.ClickCount);
+        Assert.Equal(1, clicks.Count);
     }
 
     [Theory]
@@ -57,37 +57,53 @@ public class CanvasAndButtonTests
     {
         var ui = new UiScene();
         var button = ui.Widget("Start", new Vector2(300, 500), new Vector2(200, 80)).AddComponent<Button>();
-        var other = ui.Widget("Back", new Vector2(300, 200), new Vector2(200, 80)).AddComponent<Button>();
+        var other = ClickCounter.On(ui.Widget("Back", new Vector2(300, 200), new Vector2(200, 80)).AddComponent<Button>());
         button.Interactable = interactable;
-        int raised = 0;
-        button.Clicked += () => raised++;
+        var raised = ClickCounter.On(button);
         var places = new Dictionary<string, Vector2> { ["on"] = new(350, 520), ["off"] = new(300, 800), ["other"] = new(300, 200) };
 
         ui.Press(places[pressAt]);
-        Assert.Equal(0, button.ClickCount);
+        Assert.Equal(0, raised.Count);
         ui.MoveTo(places[releaseAt]);
         ui.Host.Step();
         ui.Release(places[releaseAt]);
 
-        Assert.Equal(clicks, button.ClickCount);
-        Assert.Equal(clicks, raised);
-        Assert.Equal(0, other.ClickCount);
+        Assert.Equal(clicks, raised.Count);
+        Assert.Equal(0, other.Count);
+    }
+
+    [Fact]
+    public void Button_ReleasedAndPressedAgainInOneTick_ClicksOnceAndStaysPressed()
+    {
+        var ui = new UiScene();
+        var button = ui.Widget("Hint", new Vector2(300, 500), new Vector2(200, 80)).AddComponent<Button>();
+        var clicks = ClickCounter.On(button);
+        ui.Press(new Vector2(300, 500));
+
+        ui.Host.Input.Release();
+        ui.Host.Input.Press();
+        ui.Host.Step();
+
+        Assert.Equal(1, clicks.Count);
+        Assert.True(button.IsPressed);
+        ui.Release(new Vector2(300, 500));
+        Assert.Equal(2, clicks.Count);
     }
 
     [Fact]
     public void Button_UnderAnotherWidget_IsNotClicked()
     {
         var ui = new UiScene();
-        var below = ui.Widget("Below", new Vector2(300, 500), new Vector2(200, 200)).AddComponent<Button>();
+        var below = ClickCounter.On(ui.Widget("Below", new Vector2(300, 500), new Vector2(200, 200)).AddComponent<Button>());
         var cover = ui.Widget("Cover", new Vector2(300, 500), new Vector2(100, 100));
 
         ui.Click(new Vector2(300, 500));
-        Assert.Equal(0, below.ClickCount);
+        Assert.Equal(0, below.Count);
 
         // a picture that lets presses through does not cover
         cover.GetComponent<Image>()!.RaycastTarget = false;
         ui.Click(new Vector2(300, 500));
-        Assert.Equal(1, below.ClickCount);
+        Assert.Equal(1, below.Count);
     }
 
     [Fact]
@@ -96,11 +112,12 @@ public class CanvasAndButtonTests
         var ui = new UiScene();
         var o = ui.Widget("Start", new Vector2(300, 500), new Vector2(200, 80));
         var button = o.AddComponent<Button>();
+        var clicks = ClickCounter.On(button);
         o.SetActive(false);
 
         ui.Click(new Vector2(300, 500));
 
-        Assert.Equal(0, button.ClickCount);
+        Assert.Equal(0, clicks.Count);
         Assert.False(button.Click());
     }
 

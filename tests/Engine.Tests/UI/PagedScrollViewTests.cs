@@ -10,7 +10,7 @@ public class PagedScrollViewTests
     private const float Page = 600f;
     private readonly UiScene _ui = new();
     private readonly PagedScrollView _view;
-    private readonly Button _levelButton;
+    private readonly ClickCounter _levelClicks;
     private readonly Button _next;
     private readonly Button _previous;
 
@@ -25,7 +25,7 @@ public class PagedScrollViewTests
             page.AddComponent<UiRect>();
             page.AddComponent<Image>();
         }
-        _levelButton = _ui.Widget("Level", new Vector2(300, 100), new Vector2(100, 100), content.Owner.GetChild(0)).AddComponent<Button>();
+        _levelClicks = ClickCounter.On(_ui.Widget("Level", new Vector2(300, 100), new Vector2(100, 100), content.Owner.GetChild(0)).AddComponent<Button>());
         _view = viewObject.AddComponent(new PagedScrollView { Content = content });
         _next = _ui.Widget("Next", new Vector2(500, 100), new Vector2(80, 80)).AddComponent<Button>();
         _next.Clicked += _view.NextPage;
@@ -122,12 +122,12 @@ public class PagedScrollViewTests
     {
         // the view spans y 300 to 700, so the button sits at canvas (300, 400)
         _ui.Click(new Vector2(300, 400));
-        Assert.Equal(1, _levelButton.ClickCount);
+        Assert.Equal(1, _levelClicks.Count);
 
         _ui.Drag(new Vector2(320, 400), new Vector2(120, 400));
         Settle();
 
-        Assert.Equal(1, _levelButton.ClickCount);
+        Assert.Equal(1, _levelClicks.Count);
         Assert.Equal(1, _view.CurrentPage);
     }
 }

@@ -3,6 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Storage;
+using Sweepway.Engine.Tests.Support;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Prefs;
@@ -13,8 +14,8 @@ namespace Sweepway.Game.Tests.Audio;
 /// <summary>The manager's life: first start, one instance across scene loads and per game, and Escape.</summary>
 public class AudioManagerTests
 {
-    private static HeadlessHost GameBuild(IPreferenceStore prefs, HeadlessAudioOutput? output = null) =>
-        new(new GameOptions { Prefs = prefs, AudioOutput = output ?? new HeadlessAudioOutput(), BuildList = SweepwayBuild.Create(LevelHarness.Content) });
+    private static HeadlessHost GameBuild(IPreferenceStore prefs, RecordingAudioOutput? output = null) =>
+        new(new GameOptions { Prefs = prefs, AudioOutput = output ?? new RecordingAudioOutput(), BuildList = SweepwayBuild.Create(LevelHarness.Content) });
 
     private static readonly string[] SoundKeys = { PrefKeys.MusicVolume, PrefKeys.EffectsVolume, PrefKeys.VoiceVolume, PrefKeys.MuteAll, PrefKeys.MuteMusic, PrefKeys.FirstStartA };
 
@@ -104,7 +105,7 @@ public class AudioManagerTests
     [Fact]
     public void LaterScenesManager_RemovesItsWholeObject_AndTheMenuMusicPlaysOn()
     {
-        var output = new HeadlessAudioOutput();
+        var output = new RecordingAudioOutput();
         var host = GameBuild(new MemoryPreferenceStore(), output);
         var game = host.Game;
         game.Scenes.LoadNow(0);
@@ -154,8 +155,8 @@ public class AudioManagerTests
     [Fact]
     public void TwoGamesInOneProcess_EachKeepItsOwnManager()
     {
-        var outA = new HeadlessAudioOutput();
-        var outB = new HeadlessAudioOutput();
+        var outA = new RecordingAudioOutput();
+        var outB = new RecordingAudioOutput();
         var a = GameBuild(new MemoryPreferenceStore(), outA);
         var b = GameBuild(new MemoryPreferenceStore(), outB);
         a.Game.Scenes.LoadNow(0);

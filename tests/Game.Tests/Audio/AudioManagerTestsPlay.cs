@@ -191,11 +191,12 @@ public class AudioManagerPlayTests
         static List<string> Draw(int seed)
         {
             var rig = new AudioRig(seed: seed);
-            // frames of five and a half seconds: every request is past the wait and finds the voice free
+            // frames of five and a half seconds put every request past the wait; the half-second line is over
+            // after 30 ticks, as the voice is timed by ticks
             rig.Game.Time.DeltaTime = 5.5f;
             for (int i = 0; i < 200; i++)
             {
-                rig.Step();
+                rig.Step(30);
                 rig.Manager.PlayRandom("Line_");
             }
             return Lines(rig);

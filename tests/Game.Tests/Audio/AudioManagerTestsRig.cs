@@ -3,10 +3,12 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Scenes;
 using Sweepway.Engine.Storage;
+using Sweepway.Engine.Tests.Support;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Content;
+using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Audio;
 
@@ -19,9 +21,9 @@ internal sealed class AudioRig
 {
     public static readonly string[] Tracks = { "Level0-19", "Level20-39", "Level40-59", "Level60-79", "Level80-100", "Main" };
 
-    private static GameContent? s_content;
+    private static readonly Lazy<GameContent> s_content = new(MakeContent);
 
-    public static GameContent Content => s_content ??= MakeContent();
+    public static GameContent Content => s_content.Value;
 
     private static SoundEntry Entry(string name, string clip, float seconds, float volume = 1f, float pitch = 1f) =>
         new(name, new AudioClip(clip, new float[(int)(44100 * seconds)]), volume, pitch);
@@ -46,14 +48,14 @@ internal sealed class AudioRig
             Entry("Shared", "Shared.effects", 0.2f),
             Entry("Both", "Both.effects", 0.2f),
         };
-        var silent = GameContent.Silent();
+        var silent = SharedContent.Silent;
         return new GameContent(silent.Art, voice, music, effects, silent.Levels);
     }
 
     public AudioRig(int scene = 2, IPreferenceStore? prefs = null, int seed = 1)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Output = new HeadlessAudioOutput();
+        Output = new RecordingAudioOutput();
         var build = new BuildList();
         foreach (var name in new[] { "Menu0", "Menu1", "Level2", "Level3" })
             build.Add(name, game => AudioSetup.Add(game, Content));
@@ -64,7 +66,7 @@ internal sealed class AudioRig
     public HeadlessHost Host { get; }
     public Sweepway.Engine.Core.Game Game => Host.Game;
     public IPreferenceStore Prefs { get; }
-    public HeadlessAudioOutput Output { get; }
+    public RecordingAudioOutput Output { get; }
     public AudioManager Manager => Game.AudioManager()!;
     public SoundSource Voice => Manager.m_AudioSource;
     public SoundSource Music => Manager.m_AudioSourceMusic;

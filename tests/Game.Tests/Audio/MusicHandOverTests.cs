@@ -1,6 +1,7 @@
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
+using Sweepway.Engine.Tests.Support;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
@@ -10,12 +11,12 @@ namespace Sweepway.Game.Tests.Audio;
 
 public class MusicHandOverTests
 {
-    private static (HeadlessHost Host, HeadlessAudioOutput Audio, TaskCompletionSource<IReadOnlyList<SoundEntry>> Music) StartWithMusicPending(int scene)
+    private static (HeadlessHost Host, RecordingAudioOutput Audio, TaskCompletionSource<IReadOnlyList<SoundEntry>> Music) StartWithMusicPending(int scene)
     {
         var ready = LevelHarness.Content;
         var music = new TaskCompletionSource<IReadOnlyList<SoundEntry>>();
         var content = new GameContent(ready.Art, ready.Voice, music.Task, ready.Effects, ready.Levels);
-        var audio = new HeadlessAudioOutput();
+        var audio = new RecordingAudioOutput();
         var host = new HeadlessHost(new GameOptions { AudioOutput = audio, BuildList = SweepwayBuild.Create(content) });
         host.Game.Scenes.LoadNow(scene);
         host.Step(5);

@@ -75,13 +75,13 @@ public class ContactTests
         Assert.True(h.Connector(1, 0).collision);
         var r = Drive(h, new Vector2(0.5f, 0f), RotationPlayer.Right);
 
-        Assert.True(h.Host.RunUntil(() => r.lastSide != MoveSide.None, 200) < 200);
+        h.Host.RunUntil(() => r.lastSide != MoveSide.None, 200);
         Assert.Equal(instruction, r.lastSide);
         // still in its own room: the instruction waits for the next room's inner area
         Assert.Equal(RotationPlayer.Right, r.rotationPlayer);
         Assert.True(r.Owner.Position.X < 2f);
 
-        Assert.True(h.Host.RunUntil(() => r.lastSide == MoveSide.None, 200) < 200);
+        h.Host.RunUntil(() => r.lastSide == MoveSide.None, 200);
         h.Step();
         Assert.Equal(after, r.rotationPlayer);
         Assert.True(r.Owner.Position.X > 2f, "carried out on entering the room beyond the door");
@@ -160,8 +160,8 @@ public class ContactTests
         // just inside room 0's inner area, a metre before the door's line, driving towards it
         var r = Drive(h, n * 1.65f - t * 1f, HeadingOf(t));
 
-        Assert.True(h.Host.RunUntil(() => r.lastSide != MoveSide.None, 200) < 200);
-        Assert.True(h.Host.RunUntil(() => r.lastSide == MoveSide.None, 200) < 200);
+        h.Host.RunUntil(() => r.lastSide != MoveSide.None, 200);
+        h.Host.RunUntil(() => r.lastSide == MoveSide.None, 200);
         h.Step();
 
         Assert.Equal((RotationPlayer)side, r.rotationPlayer);
@@ -218,7 +218,7 @@ public class ContactTests
         var across = new Vector2(MathF.Abs(u.Y), MathF.Abs(u.X)) * offset;
         var r = Drive(h, centre + across, heading);
 
-        Assert.True(h.Host.RunUntil(() => r.rotationPlayer != heading, 200) < 200);
+        h.Host.RunUntil(() => r.rotationPlayer != heading, 200);
         Assert.Equal(expected, r.rotationPlayer);
     }
 

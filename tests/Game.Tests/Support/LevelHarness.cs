@@ -4,6 +4,7 @@ using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Storage;
+using Sweepway.Engine.Tests.Support;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
@@ -21,14 +22,14 @@ namespace Sweepway.Game.Tests.Support;
 /// </summary>
 public sealed class LevelHarness
 {
-    private static GameContent? s_content;
+    private static readonly Lazy<GameContent> s_content = new(MakeContent);
 
     /// <summary>The game's art and levels with a few short named clips, so that sounds can be asserted.</summary>
-    public static GameContent Content => s_content ??= MakeContent();
+    public static GameContent Content => s_content.Value;
 
     private static GameContent MakeContent()
     {
-        var silent = GameContent.Silent();
+        var silent = SharedContent.Silent;
         // short clips under every name the game plays, so tests can see which sound was asked for
         static SoundEntry Clip(string name, float seconds = 0.2f) => new(name, new AudioClip(name, new float[(int)(44100 * seconds)]));
         string[] families = { "Run_0", "Left_0", "Right_0", "Finish_0", "Door_0", "Garbage_0", "Garbage_Apple_0", "Garbage_Banane_0", "Complete_0", "Fail_0", "Begin_0", "GETOUT" };
@@ -42,7 +43,7 @@ public sealed class LevelHarness
     public LevelHarness(int buildIndex, IPreferenceStore? prefs = null, GameContent? content = null, IRewardedVideoService? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Audio = new HeadlessAudioOutput();
+        Audio = new RecordingAudioOutput();
         Host = new HeadlessHost(new GameOptions { Prefs = Prefs, AudioOutput = Audio, Ads = ads, BuildList = SweepwayBuild.Create(content ?? Content) });
         Game.Scenes.LoadNow(buildIndex);
     }
@@ -51,7 +52,7 @@ public sealed class LevelHarness
     public LevelHarness(string levelJson, IPreferenceStore? prefs = null, IRewardedVideoService? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Audio = new HeadlessAudioOutput();
+        Audio = new RecordingAudioOutput();
         Host = new HeadlessHost(new GameOptions { Prefs = Prefs, AudioOutput = Audio, Ads = ads, BuildList = SweepwayBuild.Create(Content) });
         var level = LevelFileReader.Parse(levelJson, "test.json");
         Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(Content).For(level));
@@ -61,7 +62,7 @@ public sealed class LevelHarness
     public Sweepway.Engine.Core.Game Game => Host.Game;
     public IPreferenceStore Prefs { get; }
     /// <summary>Every clip started, with its source ("Voice", "Music", "Effects").</summary>
-    public HeadlessAudioOutput Audio { get; }
+    public RecordingAudioOutput Audio { get; }
 
     public SceneObject Board => Game.FindWithTag("Level")!;
     public SceneObject Room(int i) => Board.GetChild(i);

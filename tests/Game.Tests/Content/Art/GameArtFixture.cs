@@ -1,9 +1,10 @@
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Content.Art;
 
-/// <summary>Paints the art once for all the tests of a class: painting is the slow part.</summary>
+/// <summary>The art painted once for the whole run, shared by the tests of a class: painting is the slow part.</summary>
 public sealed class GameArtFixture
 {
-    public GameArt Art { get; } = GameArt.Paint();
+    public GameArt Art => SharedContent.Silent.Art;
 }
