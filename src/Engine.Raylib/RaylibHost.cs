@@ -16,6 +16,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
 {
     /// <summary>The exit code when no window can be opened.</summary>
     public const int NoWindowExitCode = 1;
+    /// <summary>The exit code when game code threw: the error, with where it happened, is on the log.</summary>
+    public const int GameErrorExitCode = 3;
 
     private readonly TextWriter _log = options.Log ?? Console.Error;
     private Raylib_cs.Image? _lastFrame;
@@ -33,21 +35,24 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// </summary>
     public int Run(Game game, Action<Game>? start = null)
     {
-        var problem = DisplayCheck.Problem();
-        if (problem is not null)
-        {
-            _log.WriteLine($"sweepway: cannot open the window: {problem}");
-            return NoWindowExitCode;
-        }
-
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var opening = Stopwatch.StartNew();
-        RL.InitWindow(Math.Max(Options.Width, Options.MinWidth), Math.Max(Options.Height, Options.MinHeight), Options.Title);
-        if (!RL.IsWindowReady())
+        // the check's connection stays open until the window has its own (see DisplayCheck.Open)
+        using (var display = DisplayCheck.Open(out var problem))
         {
-            _log.WriteLine("sweepway: cannot open the window: no OpenGL context (on Debian: apt-get install libgl1 libgl1-mesa-dri)");
-            return NoWindowExitCode;
+            if (display is null)
+            {
+                _log.WriteLine($"sweepway: cannot open the window: {problem}");
+                return NoWindowExitCode;
+            }
+
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Math.Max(Options.Width, Options.MinWidth), Math.Max(Options.Height, Options.MinHeight), Options.Title);
+            if (!RL.IsWindowReady())
+            {
+                _log.WriteLine("sweepway: cannot open the window: raylib could not create it (no OpenGL context? on Debian: apt-get install libgl1 libgl1-mesa-dri)");
+                return NoWindowExitCode;
+            }
         }
         Stats.MillisecondsToOpen = opening.Elapsed.TotalMilliseconds;
         RL.SetExitKey(KeyboardKey.Null);
@@ -59,15 +64,28 @@ public sealed class RaylibHost(RaylibHostOptions options)
         var audio = OpenAudio();
         try
         {
-            game.InputSource = input;
+            game.InputSource = Options.Input?.Invoke(input) ?? input;
             game.Audio.UseOutput(audio);
             SyncSize(game);
-            start?.Invoke(game);
-            Loop(game, input, renderer, audio);
+            try
+            {
+                start?.Invoke(game);
+                Loop(game, input, renderer, audio);
+            }
+            catch (Exception e)
+            {
+                // the game's state after a throw is unknown, so the window closes rather than run on half-updated
+                // objects; what the player earned before it is still saved below
+                _log.WriteLine($"sweepway: the game stopped on an error in {game.DescribeRunning()}:");
+                _log.WriteLine(e.ToString());
+                return GameErrorExitCode;
+            }
             return SaveScreenshot();
         }
         finally
         {
+            Stats.SceneName = game.Scenes.ActiveName;
+            Stats.SceneIndex = game.Scenes.ActiveIndex;
             game.Prefs.Flush();
             renderer.Dispose();
             fonts.Dispose();

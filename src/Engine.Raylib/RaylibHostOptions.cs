@@ -1,3 +1,5 @@
+using Sweepway.Engine.Input;
+
 namespace Sweepway.Engine.Raylib;
 
 /// <summary>How the window host opens and runs: size, limits, sound, and what to leave behind at quit.</summary>
@@ -21,6 +23,8 @@ public sealed class RaylibHostOptions
     public bool NoSound { get; init; }
     /// <summary>Write frame rate, draw time and start-up time to the log at quit.</summary>
     public bool ReportStats { get; init; }
+    /// <summary>Chooses the game's input given the window's own (to record it, or to replay a file instead); null: the window's.</summary>
+    public Func<IInputSource, IInputSource>? Input { get; init; }
     /// <summary>Where messages for the player go (default: standard error).</summary>
     public TextWriter? Log { get; init; }
 }

@@ -24,6 +24,11 @@ public sealed class RaylibHostStats
     /// <summary>The pace the loop aimed at, frames per second.</summary>
     public double TargetFps { get; internal set; }
 
+    /// <summary>The scene active at quit.</summary>
+    public string SceneName { get; internal set; } = "";
+    /// <summary>The build index of the scene active at quit (-1 for a scene outside the build).</summary>
+    public int SceneIndex { get; internal set; } = -1;
+
     /// <summary>Frames per second over the run.</summary>
     public double Fps => Seconds > 0 ? Frames / Seconds : 0;
 
@@ -31,5 +36,6 @@ public sealed class RaylibHostStats
     public override string ToString() =>
         $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}), {Ticks} ticks ({LostTicks} lost), " +
         $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
-        $"window open {MillisecondsToOpen:F0} ms, first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start";
+        $"window open {MillisecondsToOpen:F0} ms, first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
+        $"scene \"{SceneName}\" (build index {SceneIndex})";
 }

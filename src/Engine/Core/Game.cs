@@ -93,6 +93,10 @@ public sealed class Game
 
     /// <summary>True once something asked the game to quit.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>The step of the tick running now ("input", "starts", "interface", "physics", "frames", "routines", "destruction", "scene load"), or "" between ticks.</summary>
+    public string RunningStep { get; private set; } = "";
+    /// <summary>The component whose hook or event runs now, if any: with <see cref="RunningStep"/>, where an error in game code happened.</summary>
+    public Component? RunningComponent { get; internal set; }
     /// <summary>Every root object in order.</summary>
     public IReadOnlyList<SceneObject> Roots => Registry.Roots;
 
@@ -260,6 +264,7 @@ public sealed class Game
     public void Tick()
     {
         // 1. input is latched once, so every step of the tick sees the same pointer, presses and keys
+        Enter("input");
         Routines.BeginTick();
         Input.Latch(InputSource.Poll());
         // work posted from other threads (a service's events) is seen by this tick's starts, events and frames
@@ -267,36 +272,64 @@ public sealed class Game
 
         // 2. starts come before any event, so a click or a contact in the first tick of a scene finds its
         //    listeners set up; a component that an earlier start deactivated or destroyed is not started
+        Enter("starts");
         CollectFrameList();
         foreach (var c in _frameList)
         {
             if (c.IsStarted || !c.IsCreated || !c.IsLive) continue;
             c.IsStarted = true;
+            RunningComponent = c;
             c.OnStart();
         }
 
         // 3. the interface takes its presses first, so a press on a widget never also reaches the world
+        Enter("interface");
         Ui.ProcessInput();
 
         // 4. physics before frames: a state a callback sets is acted on by the OnFrame of the same tick
+        Enter("physics");
         Physics.Step();
 
         // 5. frames in hierarchy order; one activated in this tick starts and runs from the next tick
+        Enter("frames");
         foreach (var c in _frameList)
-            if (c.IsStarted && c.IsLive) c.OnFrame();
+        {
+            if (!c.IsStarted || !c.IsLive) continue;
+            RunningComponent = c;
+            c.OnFrame();
+        }
 
         // 6. routines after frames, so a routine sees what this tick's frames did
+        Enter("routines");
         Routines.ResumeAll();
         // the widgets' tints follow what this tick's frames made of them (interactable, pressed, hovered)
         Ui.LateUpdate();
 
         // 7. destruction at a known point, never inside a loop over objects; then the requested scene load,
         //    whose objects are created now and start at the top of the next tick
+        Enter("destruction");
         FlushDestroyed();
+        Enter("scene load");
         Scenes.ApplyPendingLoad();
         // the preference store writes after the tick's changes and the load, so a save lands with the scene it belongs to
         Prefs.Tick();
         Time.Advance();
+        Enter("");
+    }
+
+    private void Enter(string step)
+    {
+        RunningStep = step;
+        RunningComponent = null;
+    }
+
+    /// <summary>Where the game is, for a report of an error in game code: scene, build index, tick, step and component.</summary>
+    public string DescribeRunning()
+    {
+        var where = $"scene \"{Scenes.ActiveName}\" (build index {Scenes.ActiveIndex}), tick {Time.TickCount}";
+        if (RunningStep.Length > 0) where += $", step \"{RunningStep}\"";
+        if (RunningComponent is { } c) where += $", component {c.GetType().Name} on object \"{c.Owner.Name}\"";
+        return where;
     }
 
     private void CollectFrameList()
@@ -333,7 +366,9 @@ public sealed class Game
             foreach (var c in d.Components)
             {
                 c.IsDestroyed = true;
-                if (c.IsCreated) c.OnDestroy();
+                if (!c.IsCreated) continue;
+                RunningComponent = c;
+                c.OnDestroy();
             }
             Registry.Remove(d);
         }

@@ -31,6 +31,7 @@ public sealed class RoutineRunner
         {
             if (r.IsFinished || r.Owner.IsDestroyed) { r.IsFinished = true; continue; }
             if (!r.Owner.Owner.ActiveInHierarchy || r.StartedInTick == _tick) continue;
+            r.Owner.Game.RunningComponent = r.Owner;
             if (!Step(r)) r.IsFinished = true;
         }
         _running.RemoveAll(r => r.IsFinished || r.Owner.IsDestroyed);

@@ -354,6 +354,7 @@ public sealed class PhysicsWorld
             var c = comps[i];
             // colliders and bodies hear nothing; a room carries several of them beside the one behaviour that listens
             if (c is Collider or Body || !c.IsStarted || c.IsDestroyed) continue;
+            owner.Game.RunningComponent = c;
             if (trigger)
             {
                 switch (phase)
@@ -389,7 +390,11 @@ public sealed class PhysicsWorld
             _pressTarget = SolidAt(world)?.Owner;
             if (_pressTarget is not null)
                 foreach (var c in _pressTarget.Components.ToArray())
-                    if (c.IsStarted && c.IsLive) c.OnPointerDown();
+                {
+                    if (!c.IsStarted || !c.IsLive) continue;
+                    _game.RunningComponent = c;
+                    c.OnPointerDown();
+                }
         }
         if (input.PrimaryUpAfterDown) PointerUp();
     }
@@ -401,6 +406,10 @@ public sealed class PhysicsWorld
         _pressTarget = null;
         // an object deactivated or destroyed while pressed hears nothing more
         foreach (var c in target.Components.ToArray())
-            if (c.IsStarted && c.IsLive) c.OnPointerUp();
+        {
+            if (!c.IsStarted || !c.IsLive) continue;
+            _game.RunningComponent = c;
+            c.OnPointerUp();
+        }
     }
 }

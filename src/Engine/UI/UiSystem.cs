@@ -73,6 +73,7 @@ public sealed class UiSystem
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;
+                _game.RunningComponent = _pressed;
                 _pressed.PointerDown(_pressPoint);
             }
         }
@@ -86,6 +87,7 @@ public sealed class UiSystem
                 _pressed = _scrollParent;
                 _pressed.PointerDown(_pressPoint);
             }
+            _game.RunningComponent = _pressed;
             _pressed.PointerDrag(p);
         }
         if (input.PrimaryUpAfterDown) Release(handler, pointer);
@@ -100,6 +102,7 @@ public sealed class UiSystem
         // a widget deactivated or destroyed while pressed hears nothing more
         if (!released.IsLive) return;
         bool over = handler == released || released is PagedScrollView;
+        _game.RunningComponent = released;
         released.PointerUp(CanvasPoint(released, pointer), over);
     }
 

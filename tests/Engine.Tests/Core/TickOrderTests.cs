@@ -92,4 +92,28 @@ public class TickOrderTests
         game.Tick();
         Assert.Equal(new[] { 0, 1, 2 }, steps);
     }
+
+    [Theory]
+    [InlineData("Start", "starts")]
+    [InlineData("Frame", "frames")]
+    [InlineData("Trigger", "physics")]
+    public void AnErrorInGameCode_LeavesWhereItHappened(string hook, string step)
+    {
+        var game = TestGame.Host().Game;
+        var door = game.CreateObject("Door");
+        door.AddComponent(new Collider { IsTrigger = true });
+        var robot = game.CreateObject("Robot");
+        robot.AddComponent(new Collider());
+        var probe = robot.AddComponent(new Probe(_log, "Robot"));
+        void Fail() => throw new InvalidOperationException("broken");
+        if (hook == "Start") probe.WhenStarted = _ => Fail();
+        if (hook == "Frame") probe.WhenFrame = _ => Fail();
+        if (hook == "Trigger") probe.WhenTriggerBegin = (_, _) => Fail();
+
+        Assert.Throws<InvalidOperationException>(game.Tick);
+
+        Assert.Equal(step, game.RunningStep);
+        Assert.Same(probe, game.RunningComponent);
+        Assert.Contains($"step \"{step}\", component Probe on object \"Robot\"", game.DescribeRunning());
+    }
 }
