@@ -29,5 +29,5 @@ public static class GameSetup
     /// Scenes opened by name but kept out of the build, so that "next level" never walks into them; null for a
     /// name the game has none for.
     /// </summary>
-    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name) => null;
+    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name) => name == WorkshopScene ? Content.Scenes.WorkshopScene.Open : null;
 }

@@ -20,10 +20,12 @@ public sealed class GameArt
     private const int MaxWorkers = 8;
 
     private readonly TextureAtlas _atlas;
+    private readonly Dictionary<string, Sprite> _own;
 
-    private GameArt(TextureAtlas atlas, TimeSpan paintTime)
+    private GameArt(TextureAtlas atlas, Dictionary<string, Sprite> own, TimeSpan paintTime)
     {
         _atlas = atlas;
+        _own = own;
         PaintTime = paintTime;
     }
 
@@ -34,8 +36,11 @@ public sealed class GameArt
     /// <summary>How long painting and packing took.</summary>
     public TimeSpan PaintTime { get; }
 
-    /// <summary>A sprite by its name (the names of <see cref="Sprites"/>).</summary>
-    public Sprite Get(string name) => _atlas[name];
+    /// <summary>The pictures kept as textures of their own, outside the atlas.</summary>
+    public IReadOnlyCollection<Sprite> OwnSprites => _own.Values;
+
+    /// <summary>A sprite by its name (the names of <see cref="Sprites"/> and <see cref="OwnSprites"/>).</summary>
+    public Sprite Get(string name) => _own.TryGetValue(name, out var own) ? own : _atlas[name];
 
     /// <summary>A room, 256 x 256 (4 x 4 units); bit 0 left, 1 up, 2 right, 3 down set where that side has a door.</summary>
     public Sprite Room(int doorMask) => Get(RoomName(Check(doorMask, 16)));
@@ -55,6 +60,14 @@ public sealed class GameArt
     public Sprite Backdrop => Get("Backdrop");
     /// <summary>The wall strip at the left edge of the view, 32 x 256 (0.5 x 4 units); mirrored for the right.</summary>
     public Sprite SideBlock => Get("SideBlock");
+
+    /// <summary>
+    /// A workshop room, 256 x 256 (4 x 4 units), a texture of its own; named by its touched sides in the order
+    /// l, r, d, u ("lr_room", "null_room" for none, see <see cref="Adjacency.RoomSides"/>).
+    /// </summary>
+    public Sprite AdjacencyRoom(string name) => _own.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no workshop room picture named '{name}'");
+    /// <summary>The parking place's mark on the workshop floor, 256 x 256: a dashed room outline with a "P".</summary>
+    public Sprite ParkingMark => Get("ParkingMark");
 
     /// <summary>A white rounded square with a lip and soft shadow, 128 x 128 (face 104 x 104 centred); tinted by the button.</summary>
     public Sprite ButtonBase => Get("ButtonBase");
@@ -159,9 +172,16 @@ public sealed class GameArt
             });
         }
         Task.WaitAll(workers);
-        var atlas = TextureAtlas.Pack(
-            recipes.Select((r, i) => new TextureAtlasEntry(r.Name, textures[i], r.PixelsPerUnit, r.Pivot)), name: "art");
-        return new GameArt(atlas, clock.Elapsed);
+        var own = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var packed = new List<TextureAtlasEntry>();
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var r = recipes[i];
+            if (r.OwnTexture) own.Add(r.Name, new Sprite(textures[i], new PixelRect(0, 0, r.Width, r.Height), r.PixelsPerUnit, r.Pivot, r.Name));
+            else packed.Add(new TextureAtlasEntry(r.Name, textures[i], r.PixelsPerUnit, r.Pivot));
+        }
+        var atlas = TextureAtlas.Pack(packed, name: "art");
+        return new GameArt(atlas, own, clock.Elapsed);
     }
 
     internal static string RoomName(int doorMask) => $"Room{doorMask:00}";
@@ -182,6 +202,17 @@ public sealed class GameArt
             int m = mask;
             list.Add(new(RoomName(m), RoomPainter.Size, RoomPainter.Size, world, c => RoomPainter.Room(c, m)) { Background = () => floor.Value.Clone() });
         }
+        var workshopFloor = new Lazy<PixelCanvas>(AdjacencyRoomPainter.Floor, LazyThreadSafetyMode.ExecutionAndPublication);
+        for (int mask = 0; mask < 16; mask++)
+        {
+            bool l = (mask & 1) != 0, r = (mask & 2) != 0, d = (mask & 4) != 0, u = (mask & 8) != 0;
+            list.Add(new(Adjacency.RoomSides.SpriteName(l, r, d, u), AdjacencyRoomPainter.Size, AdjacencyRoomPainter.Size, world, c => AdjacencyRoomPainter.Room(c, l, r, d, u))
+            {
+                Background = () => workshopFloor.Value.Clone(),
+                OwnTexture = true,
+            });
+        }
+        list.Add(new("ParkingMark", AdjacencyRoomPainter.Size, AdjacencyRoomPainter.Size, world, AdjacencyRoomPainter.ParkingMark));
         for (int i = 0; i < 7; i++)
         {
             int k = i;
