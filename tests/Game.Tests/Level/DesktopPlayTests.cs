@@ -299,4 +299,49 @@ public class DesktopPlayTests
         h.ClickButton("PauseQuit");
         Assert.True(h.Game.QuitRequested);
     }
+
+    // ---- feedback ----------------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(true, true, "Battery empty")]
+    [InlineData(true, false, "Battery empty")]
+    [InlineData(false, false, "Not every room is connected")]
+    [InlineData(false, true, "Too little garbage swept up")]
+    public void AFailedRunsReason_NamesWhatEndedIt(bool batteryEmpty, bool allConnected, string expected) =>
+        Assert.Equal(expected, ResultReason.For(batteryEmpty, allConnected));
+
+    [Fact]
+    public void ARunEndedByAnEmptyBattery_SaysSoUnderTheResult()
+    {
+        // level 02 as it opens: nothing connected, the robot drives its first room until the battery is empty
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.Info.StartLevel();
+        h.Host.RunUntil(() => h.Result is { stamp2: true, BestScoreValue: > 0 }, 60 * 120);
+        h.Step();
+
+        var reason = h.Game.Find("ResultReason");
+        Assert.NotNull(reason);
+        Assert.Equal("Battery empty", reason.GetComponent<Sweepway.Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Resting_OnAHudButton_ShowsItsTooltipWithTheKey_AndMovingOffHidesIt()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        var restart = h.Game.Find("RestartButton")!.GetComponent<Sweepway.Engine.UI.UiRect>()!.ScreenRect;
+        h.Host.Input.MoveTo(restart.Center);
+        h.Step(10);
+        Assert.Null(h.Game.Find("Tooltip"));
+
+        h.Step(30);
+        var tip = h.Game.Find("Tooltip");
+        Assert.NotNull(tip);
+        Assert.Equal("Restart (R)", h.Game.Find("TooltipText")!.GetComponent<Sweepway.Engine.UI.Label>()!.Text);
+
+        h.Host.Input.MoveTo(restart.Center + new Vector2(0, 300));
+        h.Step();
+        Assert.Null(h.Game.Find("Tooltip"));
+    }
 }

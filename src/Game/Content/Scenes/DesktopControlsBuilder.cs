@@ -44,12 +44,73 @@ public static class DesktopControlsBuilder
         fast.label = UiBuilder.Label(game, speed, "FastForwardText", "1x", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 32));
         fast.button.AlsoTinted.Add(fast.label);
 
+        AddResultReason(game, info);
+        AddTooltips(game, canvas);
+
         var menu = BuildPauseMenu(game, art, info);
         var veil = BuildPausedVeil(game, canvas);
         var veilView = info.Owner.AddComponent<PausedVeil>();
         veilView.veil = veil;
         veilView.gameinfo = info;
         veilView.menu = menu;
+    }
+
+    private static readonly (string Button, string Text)[] Tips =
+    {
+        ("BackButton", "Level page (Backspace)"),
+        ("RestartButton", "Restart (R)"),
+        ("StartButton", "Start (Space)"),
+        ("PauseButton", "Pause (P or Space)"),
+        ("HintButton", "Hint"),
+        ("WatchForHint", "Watch a clip for a hint"),
+        ("UndoButton", "Undo (Ctrl+Z)"),
+        ("RedoButton", "Redo (Ctrl+Y)"),
+        ("FastForward", "Fast-forward (F)"),
+        ("NextLevel", "Next level (Enter)"),
+    };
+
+    private static void AddTooltips(G game, SceneObject canvas)
+    {
+        var tips = new List<Tooltip>();
+        foreach (var (button, text) in Tips)
+        {
+            var o = FindInside(canvas, button);
+            if (o is null) continue;
+            var tip = o.AddComponent<Tooltip>();
+            tip.text = text;
+            tips.Add(tip);
+        }
+        var plate = UiBuilder.Node(game, canvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(160, 40));
+        var back = plate.AddComponent<Image>();
+        back.Color = new ColorF(0.06f, 0.07f, 0.1f, 0.92f);
+        back.CornerRadius = 10;
+        back.RaycastTarget = false;
+        var label = UiBuilder.Label(game, plate, "TooltipText", "", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
+        var view = canvas.AddComponent<TooltipView>();
+        view.plate = plate.GetComponent<UiRect>()!;
+        view.label = label;
+        view.tips = tips.ToArray();
+        plate.SetActive(false);
+    }
+
+    private static SceneObject? FindInside(SceneObject? root, string name)
+    {
+        if (root is null) return null;
+        if (root.Name == name) return root;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (FindInside(root.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    private static void AddResultReason(G game, GameInfo info)
+    {
+        var root = info.levelComplete;
+        // under the panel, over the level's own bottom bar
+        var label = UiBuilder.Label(game, root, "ResultReason", "", 26, new ColorF(1f, 0.78f, 0.8f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -304), new Vector2(520, 40));
+        var reason = root.AddComponent<ResultReason>();
+        reason.result = root.GetComponent<LevelComplete>()!;
+        reason.label = label;
+        label.Owner.SetActive(false);
     }
 
     private static LevelPauseMenu BuildPauseMenu(G game, GameArt art, GameInfo info)

@@ -68,9 +68,9 @@ public sealed class LevelSceneBuilder(GameContent content)
 
         BuildHud(game, canvas, info, level);
         RewardedHintBuilder.Add(game, Art, info);
-        DesktopControlsBuilder.Add(game, Art, info, canvas);
         var result = BuildResultPanel(game, canvas, info, controllerObject);
         info.levelComplete = result;
+        DesktopControlsBuilder.Add(game, Art, info, canvas);
         var mover = robot.GetComponent<MovedPlayer>()!;
         mover.LevelComplete = result;
     }
