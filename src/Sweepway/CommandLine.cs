@@ -16,6 +16,8 @@ public sealed class CommandLine
           --screenshot PATH       on quit, save the last frame as PNG
           --no-sound              do not open the sound device
           --level FILE            open a level file from disk
+          --record FILE           write the session's input to FILE, one line per tick
+          --replay FILE           play FILE's recorded input instead of the mouse and keyboard
           --help                  show this text
 
           sweepway check-levels [--json] [--require-finish] [--min-mark N] [--jobs N] [FILE...]
@@ -49,6 +51,10 @@ public sealed class CommandLine
     public bool NoSound { get; private set; }
     /// <summary>A level file to open.</summary>
     public string? LevelFile { get; private set; }
+    /// <summary>Where to write the session's input, or null.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A recording to play instead of the live input, or null.</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>The help was asked for.</summary>
     public bool Help { get; private set; }
     /// <summary>The level check was asked for.</summary>
@@ -95,6 +101,12 @@ public sealed class CommandLine
                 case "--level":
                     line.LevelFile = Value(args, ref i);
                     break;
+                case "--record":
+                    line.RecordPath = Value(args, ref i);
+                    break;
+                case "--replay":
+                    line.ReplayPath = Value(args, ref i);
+                    break;
                 case "--screenshot":
                     line.ScreenshotPath = Value(args, ref i);
                     if (!line.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -119,6 +131,8 @@ public sealed class CommandLine
                     throw new UsageException($"unknown argument \"{arg}\"");
             }
         }
+        if (line.RecordPath is not null && line.ReplayPath is not null)
+            throw new UsageException("--record and --replay: a session is either recorded or replayed");
         return line;
     }
 

@@ -1,4 +1,5 @@
 using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
 using Sweepway.Engine.Raylib;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Content.LevelFiles;
@@ -63,6 +64,27 @@ if (line.Scene is not null && extra is null)
     }
 }
 
+List<InputFrame>? replay = null;
+if (line.ReplayPath is not null)
+{
+    try { replay = InputRecording.Load(line.ReplayPath); }
+    catch (InputRecordingException e)
+    {
+        Console.Error.WriteLine($"sweepway: --replay: {e.Message}");
+        return usageError;
+    }
+}
+StreamWriter? record = null;
+if (line.RecordPath is not null)
+{
+    try { record = new StreamWriter(line.RecordPath, append: false); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"sweepway: --record: {line.RecordPath} cannot be written ({e.Message})");
+        return usageError;
+    }
+}
+
 var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
 var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
 GameSetup.FreshStart(prefs);
@@ -85,8 +107,11 @@ var host = new RaylibHost(new RaylibHostOptions
     ScreenshotPath = line.ScreenshotPath,
     NoSound = line.NoSound,
     ReportStats = Environment.GetEnvironmentVariable("SWEEPWAY_STATS") == "1",
+    Input = replay is not null ? _ => new ReplayInput(replay)
+        : record is not null ? live => new InputRecorder(live, record)
+        : null,
 });
-return host.Run(game, g =>
+using (record) return host.Run(game, g =>
 {
     if (external is not null) g.Scenes.LoadExternal(external.Scene, new LevelSceneBuilder(content).For(external));
     else if (extra is not null) g.Scenes.LoadExternal(line.Scene!, extra);

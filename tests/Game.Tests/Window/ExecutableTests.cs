@@ -39,6 +39,8 @@ public sealed class ExecutableTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("check-levels|--bogus", "--bogus")]
     [InlineData("--level|no-such-level.json", "--level")]
+    [InlineData("--replay|no-such-recording.txt", "no-such-recording.txt")]
+    [InlineData("--record|a.txt|--replay|b.txt", "--record and --replay")]
     public void BadArguments_ExitWithCode2_NamingTheArgument(string args, string named)
     {
         var run = SweepwayProcess.Run(args.Split('|'), s_noDisplay);
@@ -48,11 +50,32 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void ADamagedReplay_ExitsWithCode2_NamingTheFileAndLine()
+    {
+        var dir = Directory.CreateTempSubdirectory("sweepway-replay-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "session.txt");
+            File.WriteAllText(path, "sweepway-input 1\n0 10 20 0 0 0 0 - -\n1 10 twenty 0 0 0 0 - -\n");
+
+            var run = SweepwayProcess.Run(["--replay", path], s_noDisplay);
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains($"{path}: line 3: y", run.Error);
+            Assert.DoesNotContain("Unhandled exception", run.Error);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_ListsEveryOption_AndExitsCleanly()
     {
         var run = SweepwayProcess.Run(["--help"], s_noDisplay);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "check-levels" })
+        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "--record", "--replay", "check-levels" })
             Assert.Contains(option, run.Output);
     }
 }
