@@ -46,7 +46,8 @@ public sealed class HitTestTests
         _ => (WithRooms([new(0.5f, 0)], cameraSize: 5f, cameraAt: new Vector2(0.5f, -0.5f), roomScale: 1.2f), 0),
     };
 
-    private static Vector2 ScreenOf(WorkshopHarness h, int room, Spot spot)
+    /// <summary>The screen point of a spot of room i's picture.</summary>
+    internal static Vector2 ScreenOf(WorkshopHarness h, int room, Spot spot)
     {
         var sprite = h.Room(room).GetComponent<SpriteRenderer>()!.Sprite!;
         int half = sprite.Rect.Height / 2;

@@ -55,23 +55,8 @@ public sealed class WorkshopHarness
             camera.AddComponent<Camera>().OrthographicSize = cameraSize;
             var container = game.CreateObject(WorkshopScene.ContainerName);
             container.LocalScale = new Vector3(roomScale, roomScale, 1f);
-            for (int i = 0; i < rooms.Length; i++)
-            {
-                var room = game.CreateObject(i == 0 ? "Room" : $"Room ({i})", container);
-                room.Tag = RoomScript.RoomTag;
-                room.Position = new Vector3(rooms[i], 0f);
-                room.AddComponent<SpriteRenderer>().Sprite = Art.AdjacencyRoom(RoomSides.NoneName);
-                var script = room.AddComponent<RoomScript>();
-                script.RoomScene = container;
-                script.SetSprites(Art.AdjacencyRoom);
-            }
-            if (robot is { } at)
-            {
-                var player = game.CreateObject("Player", container);
-                player.Tag = RoomScript.HumanTag;
-                player.Position = new Vector3(at, -0.2f);
-                player.AddComponent<SpriteRenderer>().Sprite = Art.Robot;
-            }
+            for (int i = 0; i < rooms.Length; i++) WorkshopScene.AddRoom(game, container, Art, i, rooms[i]);
+            if (robot is { } at) WorkshopScene.AddRobot(game, container, Art, at);
         });
         h.Step();
         return h;

@@ -66,12 +66,14 @@ internal static class AdjacencyRoomPainter
         return parts.Count == 0 ? null : Shape.Union(parts);
     }
 
-    // The level rooms' wall: a dark rim, a top face lighter towards the upper left, a thin highlight along it.
+    // The level rooms' wall: a dark rim, the top face, a thin highlight along it. The face is one colour, not the
+    // level rooms' gradient across the picture, which would step where two rooms' walls run into each other.
+    private static readonly ColorF WallFace = Palette.Mix(Palette.WallLight, Palette.WallTop, 0.5f);
+
     private static Paint WallPaint(Shape walls) => Paint.Of([MethodImpl(Hot)] (p) =>
     {
         float d = walls.Distance(p);
-        float along = (p.X + (Size - p.Y)) / (2 * Size);
-        var colour = Palette.Mix(Palette.WallLight, Palette.WallTop, along);
+        var colour = WallFace;
         colour = Palette.Mix(colour, Palette.Hex(0xA9B6CE), Math.Clamp(0.6f - MathF.Abs(d + Wall / 2) / 1.2f, 0, 1) * 0.6f);
         return Palette.Mix(colour, Palette.WallEdge, Math.Clamp(d + 1.75f, 0, 1));
     });

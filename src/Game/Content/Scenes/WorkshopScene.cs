@@ -2,7 +2,9 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Game.Adjacency;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Menus;
 using G = Sweepway.Engine.Core.Game;
 
 namespace Sweepway.Game.Content.Scenes;
@@ -48,6 +50,34 @@ public sealed class WorkshopScene(GameArt art)
     /// <summary>Builds the workshop with the art painted once per process (the entry the scene list hands out).</summary>
     public static void Open(G game) => new WorkshopScene(GameContent.Silent().Art).Build(game);
 
+    /// <summary>
+    /// Adds a room to the container as its next child: named "Room", "Room (1)", ... by its index (the names must
+    /// differ, as each room finds itself among the children by name), tagged "room", walled on every side.
+    /// </summary>
+    public static SceneObject AddRoom(G game, SceneObject container, GameArt art, int index, Vector2 at)
+    {
+        var room = game.CreateObject(index == 0 ? "Room" : $"Room ({index})", container);
+        room.Tag = RoomScript.RoomTag;
+        room.Position = new Vector3(at, 0f);
+        room.AddComponent<SpriteRenderer>().Sprite = art.AdjacencyRoom(RoomSides.NoneName);
+        var script = room.AddComponent<RoomScript>();
+        script.RoomScene = container;
+        script.SetSprites(art.AdjacencyRoom);
+        return room;
+    }
+
+    /// <summary>Adds the robot to the container, tagged "human" so the rooms carry it, above the rooms.</summary>
+    public static SceneObject AddRobot(G game, SceneObject container, GameArt art, Vector2 at)
+    {
+        var robot = game.CreateObject("Player", container);
+        robot.Tag = RoomScript.HumanTag;
+        robot.Position = new Vector3(at, RobotDepth);
+        var picture = robot.AddComponent<SpriteRenderer>();
+        picture.Sprite = art.Robot;
+        picture.SortOrder = 5;
+        return robot;
+    }
+
     /// <summary>Builds the scene in a game (inside a scene load).</summary>
     public void Build(G game)
     {
@@ -62,30 +92,19 @@ public sealed class WorkshopScene(GameArt art)
         parking.AddComponent<SpriteRenderer>().Sprite = art.ParkingMark;
 
         var container = game.CreateObject(ContainerName);
-        for (int i = 0; i < RoomStarts.Count; i++)
-        {
-            var room = game.CreateObject(i == 0 ? "Room" : $"Room ({i})", container);
-            room.Tag = RoomScript.RoomTag;
-            room.Position = new Vector3(RoomStarts[i], 0f);
-            room.AddComponent<SpriteRenderer>().Sprite = art.AdjacencyRoom(RoomSides.NoneName);
-            var script = room.AddComponent<RoomScript>();
-            script.RoomScene = container;
-            script.SetSprites(art.AdjacencyRoom);
-        }
-
-        var robot = game.CreateObject("Player", container);
-        robot.Tag = RoomScript.HumanTag;
-        robot.Position = new Vector3(RoomStarts[RobotRoom], RobotDepth);
-        var robotPicture = robot.AddComponent<SpriteRenderer>();
-        robotPicture.Sprite = art.Robot;
-        robotPicture.SortOrder = 5;
+        for (int i = 0; i < RoomStarts.Count; i++) AddRoom(game, container, art, i, RoomStarts[i]);
+        AddRobot(game, container, art, RoomStarts[RobotRoom]);
 
         var canvas = UiBuilder.Canvas(game);
         var top = new Vector2(0.5f, 1f);
         UiBuilder.Label(game, canvas, "Title", "Workshop", 40, TextColor, top, new Vector2(0, -42), new Vector2(560, 54));
         UiBuilder.Label(game, canvas, "Caption", "Drag rooms side by side: their walls open where they meet.\nDrop one onto another and it goes to the parking place P.", 20, SubtleText, top, new Vector2(0, -106), new Vector2(580, 60));
         UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, ButtonGrey, Vector2.Zero, new Vector2(70, 65), 84,
-            () => game.Scenes.Load(0));
+            () =>
+            {
+                game.AudioManager()?.Play("Click");
+                game.Scenes.Load(BuildOrder.ChapterPage);
+            });
 
         view.Canvas = canvas.GetComponent<Sweepway.Engine.UI.Canvas>()!;
         view.Min = ViewMin;
