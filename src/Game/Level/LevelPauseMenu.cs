@@ -26,6 +26,8 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
     {
         // a clip on screen takes Escape for itself
         if (!Game.Input.KeyDown(Key.Escape) || Game.Ads.Shared.IsShowing) return;
+        // an Escape that dropped a room picked with the keyboard did that only
+        if (Game.FindComponent<KeyboardRooms>() is { } keys && keys.EscapeUsedAt == Game.Time.TickCount) return;
         if (IsOpen) Resume();
         else Open();
     }

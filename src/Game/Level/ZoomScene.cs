@@ -109,6 +109,8 @@ public sealed class ZoomScene : Component, ITwoFingerGesture
     private void Keyboard(InputState input)
     {
         if (!Free() || mouseClick || touchTwo) return;
+        // a room picked with the keyboard takes the arrow keys
+        if (Game.FindComponent<KeyboardRooms>() is { Picked: >= 0 }) return;
         float dt = Game.Time.DeltaTime;
         var pan = Vector2.Zero;
         if (input.KeyHeld(Key.Left)) pan.X -= 1f;

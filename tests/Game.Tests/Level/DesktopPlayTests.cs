@@ -344,4 +344,75 @@ public class DesktopPlayTests
         h.Step();
         Assert.Null(h.Game.Find("Tooltip"));
     }
+
+    // ---- keyboard --------------------------------------------------------------------------------
+
+    private static void Press(LevelHarness h, Key key, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            h.Host.Input.Tap(key);
+            h.Step(8);
+        }
+    }
+
+    [Fact]
+    public void Level02_IsSolvedWithTheKeyboardAlone()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        // room 0 goes round to the left of room 1, room 2 under it (passing clear below, then up into the door's
+        // reach); each snaps into line when its door meets the facing one
+        Press(h, Key.D1);
+        Press(h, Key.Left, 4);
+        Press(h, Key.Up, 5);
+        Press(h, Key.D3);
+        Press(h, Key.Down, 5);
+        Press(h, Key.Left, 5);
+        Press(h, Key.Up);
+        Assert.True(h.Connector(0, Right).collision, $"room 0 at {h.At(0)}, room 1 at {h.At(1)}, room 2 at {h.At(2)}");
+        Assert.True(h.Connector(2, 1).collision, $"room 0 at {h.At(0)}, room 1 at {h.At(1)}, room 2 at {h.At(2)}");
+
+        Press(h, Key.Space);
+        h.Host.RunUntil(() => h.Result is { stamp2: true, BestScoreValue: > 0 }, 60 * 60);
+
+        Assert.False(h.Result!.battaryLow);
+        Assert.True(h.Result.BestScoreValue >= 5);
+    }
+
+    [Fact]
+    public void APickedRoom_IsOutlined_TakesTheArrowsFromTheCamera_AndEscapeDropsItWithoutOpeningTheMenu()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        var camera = h.Game.MainCamera!.Owner.Position;
+        Press(h, Key.D2);
+        Assert.True(h.Game.Find("RoomOutline")!.ActiveSelf);
+        var before = h.At(1);
+
+        Press(h, Key.Right);
+        Assert.Equal(before.X + KeyboardRooms.GridStep, h.At(1).X, 3);
+        Assert.Equal(camera, h.Game.MainCamera!.Owner.Position);
+
+        Press(h, Key.Escape);
+        Assert.Null(h.Game.Find("RoomOutline"));
+        Assert.False(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
+        Press(h, Key.Escape);
+        Assert.True(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
+    }
+
+    [Fact]
+    public void AKeyboardMove_IsOneUndoStep()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        var before = h.At(1);
+        Press(h, Key.D2);
+        Press(h, Key.Right);
+        Assert.Single(History(h).Done);
+
+        Ctrl(h, Key.Z);
+        Assert.Equal(before.X, h.At(1).X, 3);
+        Assert.Equal(before.Y, h.At(1).Y, 3);
+    }
 }

@@ -48,6 +48,8 @@ public sealed class GameArt
     public Sprite Door(int spriteIndex) => Get("Door" + DoorPainter.Names[Check(spriteIndex, 7)]);
     /// <summary>The robot, 48 x 48, facing +x.</summary>
     public Sprite Robot => Get("Robot");
+    /// <summary>The frame round a room picked with the keyboard, 288 x 288.</summary>
+    public Sprite RoomOutline => Get("RoomOutline");
     /// <summary>A garbage piece, 40 x 40; 0 fish, 1 banana, 2 apple.</summary>
     public Sprite Garbage(int kind) => Get("Garbage" + GarbagePainter.Names[Check(kind, 3)]);
     /// <summary>The red floor tile, 64 x 64 (1 unit).</summary>
@@ -224,6 +226,7 @@ public sealed class GameArt
             list.Add(new("Door" + DoorPainter.Names[k], DoorPainter.Width, DoorPainter.Height, world, c => DoorPainter.Door(c, k)));
         }
         list.Add(new("Robot", RobotPainter.Size, RobotPainter.Size, world, RobotPainter.Robot));
+        list.Add(new("RoomOutline", OutlinePainter.Size, OutlinePainter.Size, world, OutlinePainter.RoomOutline));
         for (int i = 0; i < GarbagePainter.Names.Length; i++)
         {
             int k = i;

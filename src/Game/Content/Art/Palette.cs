@@ -71,6 +71,8 @@ internal static class Palette
     public static readonly ColorF BarTrack = Hex(0xD9DEE6);
     public static readonly ColorF BarTrackShade = Hex(0xC4CAD4);
     public static readonly ColorF HintGlow = Hex(0xC3EF4A);
+    // the room the keyboard moves: amber, apart from the hint's green and the connected doors' red
+    public static readonly ColorF Picked = Hex(0xFFC23D);
 
     // Shared.
     public static readonly ColorF White = Hex(0xFFFFFF);

@@ -44,6 +44,14 @@ public static class DesktopControlsBuilder
         fast.label = UiBuilder.Label(game, speed, "FastForwardText", "1x", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 32));
         fast.button.AlsoTinted.Add(fast.label);
 
+        var outline = game.CreateObject("RoomOutline");
+        var outlineRenderer = outline.AddComponent<SpriteRenderer>();
+        outlineRenderer.Sprite = art.RoomOutline;
+        outlineRenderer.SortOrder = 4;
+        var keys = info.Owner.AddComponent<KeyboardRooms>();
+        keys.outline = outline;
+        keys.gameinfo = info;
+
         AddResultReason(game, info);
         AddTooltips(game, canvas);
 
