@@ -93,8 +93,55 @@ public sealed class SceneObject
         set => _localRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
-    /// <summary>World scale: the product of the scales up the hierarchy.</summary>
-    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+    /// <summary>
+    /// World scale along the object's own axes: the product of the scales up the hierarchy where nothing turns;
+    /// a child turned 90° under a parent scaled (2, 1) is scaled (1, 2), its x axis lying along the parent's y.
+    /// </summary>
+    public Vector3 WorldScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            float ax = _localScale.X, ay = 0f, bx = 0f, by = _localScale.Y;
+            if (_localRotation != 0f)
+            {
+                var (c, sn) = CosSin(_localRotation);
+                (ax, ay, bx, by) = (ax * c, ax * sn, -by * sn, by * c);
+            }
+            var (sx, sy, sz) = Parent.CarryAxes(ref ax, ref ay, ref bx, ref by);
+            return new Vector3(
+                Length(ax, ay) * (sx * _localScale.X < 0f ? -1f : 1f),
+                Length(bx, by) * (sy * _localScale.Y < 0f ? -1f : 1f),
+                sz * _localScale.Z);
+        }
+    }
+
+    // carries two vectors of this object's local space to the world (each level scales, then turns them),
+    // and gives the product of the scales up the hierarchy, whose signs say which axes are mirrored
+    private (float X, float Y, float Z) CarryAxes(ref float ax, ref float ay, ref float bx, ref float by)
+    {
+        float px = 1f, py = 1f, pz = 1f;
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var s = o._localScale;
+            ax *= s.X;
+            ay *= s.Y;
+            bx *= s.X;
+            by *= s.Y;
+            px *= s.X;
+            py *= s.Y;
+            pz *= s.Z;
+            if (o._localRotation == 0f) continue;
+            var (c, sn) = CosSin(o._localRotation);
+            (ax, ay) = (ax * c - ay * sn, ax * sn + ay * c);
+            (bx, by) = (bx * c - by * sn, bx * sn + by * c);
+        }
+        return (px, py, pz);
+    }
+
+    // exact along an axis, so an unturned hierarchy keeps the plain product of its scales
+    private static float Length(float x, float y) =>
+        y == 0f ? MathF.Abs(x) : x == 0f ? MathF.Abs(y) : MathF.Sqrt(x * x + y * y);
 
     /// <summary>Turns a point of this object's local space into a world point.</summary>
     public Vector3 TransformPoint(Vector3 local)
@@ -163,9 +210,13 @@ public sealed class SceneObject
 
         if (keepWorld)
         {
-            var ps = parent?.WorldScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             Rotation = worldRot;
+            // the new parent stretches this object's turned axes by these lengths (its own world scale where nothing turns)
+            var (c, sn) = CosSin(_localRotation);
+            float ax = c, ay = sn, bx = -sn, by = c;
+            var (px, py, pz) = parent?.CarryAxes(ref ax, ref ay, ref bx, ref by) ?? (1f, 1f, 1f);
+            float lx = Length(ax, ay) * (px < 0 ? -1f : 1f), ly = Length(bx, by) * (py < 0 ? -1f : 1f);
+            _localScale = new Vector3(Div(worldScale.X, lx), Div(worldScale.Y, ly), Div(worldScale.Z, pz));
             Position = worldPos;
         }
         RefreshActiveTree();

@@ -34,37 +34,36 @@ public sealed class Collider : Component
     {
         get
         {
-            // one walk up the hierarchy gives the offset's world point, the world scale and the world rotation
-            // (the same composition as TransformPoint, WorldScale and Rotation, which would walk it three times)
-            float x = Offset.X, y = Offset.Y, sx = 1f, sy = 1f, rotation = 0f;
+            // one walk up the hierarchy carries the offset to the world, and the box's own two axes with it: each
+            // level scales, then turns, then moves them, as TransformPoint does. Scaling the axes (not the width
+            // and height) keeps a turn and a stretch apart: a (2, 1) box turned 90° under a parent scaled (2, 1)
+            // spans (2, 2), since its width lies along the parent's y, which the parent does not stretch
+            float x = Offset.X, y = Offset.Y;
+            float ax = 1f, ay = 0f, bx = 0f, by = 1f;
             for (var o = Owner; o is not null; o = o.Parent)
             {
                 var s = o.LocalScale;
                 x *= s.X;
                 y *= s.Y;
-                sx *= s.X;
-                sy *= s.Y;
+                ax *= s.X;
+                ay *= s.Y;
+                bx *= s.X;
+                by *= s.Y;
                 float turn = o.LocalRotation;
                 if (turn != 0f)
                 {
                     var (c, sn) = SceneObject.CosSin(turn);
                     (x, y) = (x * c - y * sn, x * sn + y * c);
-                    rotation += turn;
+                    (ax, ay) = (ax * c - ay * sn, ax * sn + ay * c);
+                    (bx, by) = (bx * c - by * sn, bx * sn + by * c);
                 }
                 var p = o.LocalPosition;
                 x += p.X;
                 y += p.Y;
             }
-            float w = MathF.Abs(Size.X * sx), h = MathF.Abs(Size.Y * sy);
-            float rot = rotation - 180f * MathF.Floor(rotation / 180f);
-            if (rot == 90f) (w, h) = (h, w);
-            else if (rot != 0f)
-            {
-                var (c, sn) = SceneObject.CosSin(rot);
-                c = MathF.Abs(c);
-                sn = MathF.Abs(sn);
-                (w, h) = (w * c + h * sn, w * sn + h * c);
-            }
+            // the world box holds both turned and stretched edges
+            float w = MathF.Abs(ax * Size.X) + MathF.Abs(bx * Size.Y);
+            float h = MathF.Abs(ay * Size.X) + MathF.Abs(by * Size.Y);
             return Bounds.FromCenter(new Vector2(x, y), new Vector2(w, h));
         }
     }

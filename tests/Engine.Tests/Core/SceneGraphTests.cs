@@ -45,8 +45,34 @@ public class SceneGraphTests
 
         Near(world, child.Position);
         NearAngle(parentRot + 15f, child.Rotation);
-        Near(parentScale * new Vector3(0.5f, 0.5f, 1f), child.WorldScale);
+        // a uniform parent scales the turned child's axes alike (a stretched one: see the next test)
+        if (parentScale.X == parentScale.Y) Near(parentScale * new Vector3(0.5f, 0.5f, 1f), child.WorldScale);
         Near(local, parent.InverseTransformPoint(child.Position));
+    }
+
+    // parent turn and scale, the child's own turn, and the child's world scale along its own axes
+    public static TheoryData<float, Vector3, float, Vector3> TurnedUnderStretched => new()
+    {
+        { 0f, new(2, 1, 1), 0f, new(2, 1, 1) },
+        { 0f, new(2, 1, 1), 90f, new(1, 2, 1) },
+        { 0f, new(2, 1, 1), -90f, new(1, 2, 1) },
+        { 0f, new(2, 1, 1), 180f, new(2, 1, 1) },
+        // a stretch turns with the parent that carries it
+        { 90f, new(2, 1, 1), 0f, new(2, 1, 1) },
+        { 0f, new(3, 4, 1), 90f, new(4, 3, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnedUnderStretched))]
+    public void WorldScale_OfATurnedChild_IsTheParentsStretchAlongTheChildsOwnAxes(float parentTurn, Vector3 parentScale, float childTurn, Vector3 expected)
+    {
+        var parent = _game.CreateObject("Board");
+        parent.LocalRotation = parentTurn;
+        parent.LocalScale = parentScale;
+        var child = _game.CreateObject("Door", parent);
+        child.LocalRotation = childTurn;
+
+        Near(expected, child.WorldScale);
     }
 
     [Fact]
@@ -87,6 +113,8 @@ public class SceneGraphTests
         { 90f, Vector3.One },
         { 45f, new(2, 2, 1) },
         { -120f, new(0.5f, 0.5f, 1) },
+        { 0f, new(2, 1, 1) },
+        { 60f, new(3, 1, 1) },
     };
 
     [Theory]

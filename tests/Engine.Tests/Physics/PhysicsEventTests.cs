@@ -205,9 +205,27 @@ public class PhysicsEventTests
 
         var b = c.Bounds;
 
-        // scaled 2 x 3 first (2 wide, 6 tall), then a quarter turn lays it 6 wide, 2 tall; the offset turns to +y
-        Assert.True(Vector2.Distance(new Vector2(6, 2), b.Size) < 1e-4f, $"{b.Size}");
+        // the quarter turn lays the 1 x 2 box 2 wide and 1 tall in the parent, whose 2 x 3 stretch makes that
+        // 4 wide and 3 tall; the offset turns to +y and is stretched to 3
+        Assert.True(Vector2.Distance(new Vector2(4, 3), b.Size) < 1e-4f, $"{b.Size}");
         Assert.True(Vector2.Distance(new Vector2(10, 3), b.Center) < 1e-4f, $"{b.Center}");
+    }
+
+    [Theory]
+    [InlineData(90f, 2f, 2f)]
+    [InlineData(0f, 4f, 1f)]
+    [InlineData(180f, 4f, 1f)]
+    [InlineData(270f, 2f, 2f)]
+    public void ATurnedBoxUnderAStretchedParent_CoversWhatItReallyCovers(float turn, float width, float height)
+    {
+        // a (2, 1) box under a parent stretched (2, 1): turned a quarter, its width lies along the unstretched y
+        var parent = _game.CreateObject("Board");
+        parent.LocalScale = new Vector3(2, 1, 1);
+        var door = _game.CreateObject("Door", parent);
+        door.LocalRotation = turn;
+        var c = door.AddComponent(new Collider { Size = new Vector2(2, 1) });
+
+        Assert.True(Vector2.Distance(new Vector2(width, height), c.Bounds.Size) < 1e-4f, $"{c.Bounds.Size}");
     }
 
     [Fact]
