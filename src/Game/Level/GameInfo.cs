@@ -6,6 +6,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
@@ -226,7 +227,7 @@ public sealed class GameInfo : Component
     public void BackSelectLevel()
     {
         Game.AudioManager()?.Play("Click");
-        Game.Scenes.Load(LevelManager.SelectLevelScene);
+        Game.Scenes.Load(BuildOrder.LevelPageName);
     }
 
     // ---- layout memory ---------------------------------------------------------------------------

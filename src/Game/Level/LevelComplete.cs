@@ -250,7 +250,7 @@ public sealed class LevelComplete : Component
             string next = PrefKeys.BestScore(page, b - 1 - pageMax);
             int stored = Game.Prefs.GetInt(next);
             if (stored == 0) levelMG?.GetComponent<LevelManager>()?.NextLevel();
-            else if (stored > 1) Game.Scenes.Load(LevelManager.SelectLevelScene);
+            else if (stored > 1) Game.Scenes.Load(BuildOrder.LevelPageName);
         }
         Game.Prefs.SetInt(PrefKeys.Reset, 0);
     }

@@ -11,8 +11,6 @@ public sealed class LevelManager : Component
     public int currentSceneIndex;
     private int nextSceneIndex;
     private SceneObject? tutorial;
-    /// <summary>The level page's scene name.</summary>
-    public const string SelectLevelScene = "SelectLevel";
 
     /// <summary>The music track of a build index: the ranges end at 20, 40, 60 and 80 inclusive.</summary>
     public static string TrackOf(int buildIndex) => buildIndex switch
@@ -42,7 +40,7 @@ public sealed class LevelManager : Component
             currentSceneIndex = nextSceneIndex;
         }
         // after the last level a "next" button that did nothing would leave the player stuck on the result panel
-        else Game.Scenes.Load(SelectLevelScene);
+        else Game.Scenes.Load(BuildOrder.LevelPageName);
     }
 
     protected override void OnFrame()

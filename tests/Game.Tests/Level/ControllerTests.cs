@@ -1,4 +1,5 @@
 using Sweepway.Engine.Rendering;
+using Sweepway.Engine.Storage;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Rooms;
@@ -195,5 +196,56 @@ public class ControllerTests
         h.Step();
         Assert.Equal("SelectLevel", h.Game.Scenes.ActiveName);
         Assert.Equal(1, h.Prefs.GetInt(PrefKeys.Reset));
+    }
+
+    [Fact]
+    public void StartAfterARestart_ClearsTheRestartFlag()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var h = new LevelHarness(3, prefs);
+        h.Step(2);
+        h.ClickButton("RestartButton");
+        h.Step(2);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.Reset));
+
+        h.ClickButton("StartButton");
+
+        Assert.True(h.Robot.GO);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Reset));
+    }
+
+    [Fact]
+    public void Restart_WritesZeroRestartsCounted_OverAnEarlierCount()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.CountReset, 3);
+        var h = new LevelHarness(3, prefs);
+        h.Step(2);
+
+        h.ClickButton("RestartButton");
+
+        Assert.True(prefs.Has(PrefKeys.CountReset));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.CountReset));
+    }
+
+    [Fact]
+    public void OnceTheResultPanelShows_TheBatteryHolds()
+    {
+        var h = new LevelHarness(3);
+        h.Step(2);
+        h.ClickButton("StartButton");
+        h.Step(30);
+        float before = h.Info.currentBattary;
+        Assert.True(before < h.Info.battaryStart, "the battery drains while the robot runs");
+
+        var panel = h.Info.levelComplete;
+        panel.SetActive(true);
+        panel.GetComponent<Sweepway.Game.Level.LevelComplete>()!.Score(0, 10);
+        h.Step();
+        float shown = h.Info.currentBattary;
+        h.Step(120);
+
+        Assert.Equal(shown, h.Info.currentBattary);
+        Assert.Equal(shown / h.Info.battaryStart, h.Info.BatterySlider.Value, 5);
     }
 }

@@ -291,4 +291,49 @@ public class HintTests
         Assert.Equal("NONE", h.Room(1).GetComponentInChildren<RightCollision>()!.other_room_name);
         Assert.False(h.Room(1).GetComponent<HelpConnectRoom>()!.room_connect);
     }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(55f)]
+    public void EnteringWithTheTimerAlreadyFull_TheBarIsFullAndTheHintUsable(float stored)
+    {
+        // the timer no longer runs at 40 or more, so only the set-up fill can make the button usable here
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetFloat(PrefKeys.HintCount, stored);
+        var h = Example(extraNeighbour: false, prefs);
+        h.Step(2);
+
+        Assert.Equal(1f, h.Info.progressHit.FillAmount);
+        Assert.True(h.Info.hitButton.Interactable);
+        h.ClickButton("HintButton");
+        h.Step(60 * 3);
+        Assert.True(Green(h, 0, 2));
+    }
+
+    /// <summary>
+    /// Room 0 in the middle of the solution with room 1 on its left and room 2 on its right; every room apart.
+    /// The walk goes room by room, side by side (left, up, right, down), so the first hint is room 0's left side.
+    /// </summary>
+    private static LevelHarness Middle(IPreferenceStore prefs) => new($$"""
+        { "scene": "T", "camera": { "size": 12 }, "rooms": [
+          { "name": "Room", "start": [0, 6], "solved": [0, 0], "doors": { "left": "Forward", "right": "Forward" }, "solution": [1, -1, 2, -1] },
+          { "name": "Room (1)", "start": [-6, -2], "solved": [-4, 0], "doors": { "right": "Forward" }, "solution": [-1, -1, 0, -1] },
+          { "name": "Room (2)", "start": [6, -2], "solved": [4, 0], "doors": { "left": "Forward" }, "solution": [0, -1, -1, -1] }
+        ] }
+        """, prefs);
+
+    [Fact]
+    public void TheHint_WalksTheRoomsInOrderAndEachRoomsSidesLeftUpRightDown()
+    {
+        var h = Middle(AlmostFull());
+        h.Step(3);
+
+        h.ClickButton("HintButton");
+        h.Step(60 * 3);
+
+        // room 0's left door and room 1's right door: not room 0's right side, and not room 2, whose side comes later
+        Assert.True(Green(h, 0, 0));
+        Assert.True(Green(h, 1, 2));
+        Assert.All(AllDoors(h).Where(d => d is not (0, 0) and not (1, 2)), d => Assert.False(Green(h, d.Room, d.Side), $"door {d}"));
+    }
 }

@@ -154,4 +154,32 @@ public class LevelManagerTests
 
         Assert.Equal("SelectLevel", h.Game.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void TheNextLevel_RestartsTheSameTrackFromItsBeginning()
+    {
+        var h = new LevelHarness(3);
+        h.Step(60);
+        Assert.Equal(new[] { "Level0-19" }, h.Sounds("Music"));
+
+        Manager(h).NextLevel();
+        h.Step(2);
+
+        Assert.Equal("03", h.Game.Scenes.ActiveName);
+        // started a second time on the music source: from its beginning, though it was the same track
+        Assert.Equal(new[] { "Level0-19", "Level0-19" }, h.Sounds("Music"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void EnteringWithARestartFlagOtherThanOne_StartsTheMusic(int reset)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.Reset, reset);
+        var h = new LevelHarness(3, prefs);
+        h.Step(5);
+
+        Assert.Equal(new[] { "Level0-19" }, h.Sounds("Music"));
+    }
 }
