@@ -334,4 +334,122 @@ public class ContactTests
         h.Step();
         Assert.Equal(0, r.defaultGarbageCount);
     }
+
+    // ---- unconnected passage doors -------------------------------------------------------------
+
+    [Theory]
+    [InlineData("Left")]
+    [InlineData("Forward")]
+    public void AnUnconnectedPassageDoor_GivesNoInstruction_AndTheRobotTurnsAtItsOwnWall(string farKind)
+    {
+        // room 0 has no door on that side: room 1's door reaches into room 0 but has nothing to connect to
+        var h = Pair(side: 2, nearKind: "NoneDoor", farKind: farKind);
+        h.Step(3);
+        Assert.False(h.Connector(1, 0).collision);
+        var r = Drive(h, new Vector2(0.5f, 0f), RotationPlayer.Right);
+
+        bool pendingSeen = false;
+        h.Host.RunUntil(() => { pendingSeen |= r.lastSide != MoveSide.None; return r.rotationPlayer != RotationPlayer.Right; }, 200);
+
+        Assert.False(pendingSeen);
+        Assert.Equal(RotationPlayer.Down, r.rotationPlayer);
+        Assert.InRange(r.Owner.Position.X, 1.5f, 1.8f);
+    }
+
+    [Fact]
+    public void WithAnInstructionPending_AnUnconnectedPassageDoor_NeitherHoldsNorTurnsTheRobot()
+    {
+        var h = Pair(side: 2, nearKind: "NoneDoor", farKind: "Forward");
+        h.Step(3);
+        // driving up along room 0's right wall, past room 1's left door (its centre line at y 0)
+        var r = Drive(h, new Vector2(1.65f, -1f), RotationPlayer.Up);
+        h.Step();
+        r.lastSide = MoveSide.Back;
+
+        h.Host.RunUntil(() => r.Owner.Position.Y > 0.5f || r.rotationPlayer != RotationPlayer.Up, 200);
+
+        Assert.Equal(RotationPlayer.Up, r.rotationPlayer);
+        Assert.True(r.Owner.Position.X < 2f, "it stayed in its own room");
+        Assert.Equal(1.65f, r.Owner.Position.X, 4);
+    }
+
+    // ---- leaving other triggers ----------------------------------------------------------------
+
+    [Fact]
+    public void LeavingAnyTriggerButAnInnerArea_SetsTheRobotGoingForward()
+    {
+        var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 4 }""");
+        h.Step(3);
+        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var r = Drive(h, new Vector2(0.1f, 0f), RotationPlayer.Right);
+        h.Step();
+        // standing on the piece: it goes, its trigger ends, and the end sets the robot going again
+        r.playerMove = MoveSide.Stop;
+
+        h.Host.RunUntil(() => !piece.ActiveSelf, 10);
+        h.Step(2);
+
+        Assert.False(piece.ActiveSelf);
+        Assert.Equal(MoveSide.Forward, r.playerMove);
+    }
+
+    // ---- only the robot --------------------------------------------------------------------------
+
+    /// <summary>Something with a trigger that is not the robot, put down at a point.</summary>
+    private static Sweepway.Engine.Core.SceneObject Intruder(LevelHarness h, Vector2 at)
+    {
+        var o = h.Game.CreateObject("Intruder");
+        o.Tag = "Untagged";
+        o.Position = new Vector3(at, -0.2f);
+        o.AddComponent<Sweepway.Engine.Physics.Body>().Type = Sweepway.Engine.Physics.BodyType.Kinematic;
+        var c = o.AddComponent<Sweepway.Engine.Physics.Collider>();
+        c.IsTrigger = true;
+        c.Size = new Vector2(0.2f, 0.2f);
+        return o;
+    }
+
+    [Fact]
+    public void GarbageAndRedBlocks_ReactToTheRobotOnly()
+    {
+        var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 3 }, { "type": "RedBlock", "rotation": "Up", "cell": 5 }""");
+        h.Step(3);
+        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var block = h.Game.FindComponents<RedBlock>().Single();
+        var bc = block.Owner.Position;
+        // the robot waits far away, heading right, on the block's centre line: only its own contact may turn it
+        var r = h.Robot;
+        r.Owner.Position = new Vector3(bc.X, 60f, -0.2f);
+        r.rotationPlayer = RotationPlayer.Right;
+        r.playerMove = MoveSide.Stop;
+
+        Intruder(h, new Vector2(piece.Position.X, piece.Position.Y));
+        Intruder(h, new Vector2(bc.X, bc.Y));
+        h.Step(10);
+
+        Assert.True(piece.ActiveSelf, "garbage is collected by the robot only");
+        Assert.Equal(RotationPlayer.Right, r.rotationPlayer);
+    }
+
+    [Fact]
+    public void GarbageOfNoKind_KeepsItsPicture_AndIsCollectedWithThePlainLine()
+    {
+        var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 4 }""");
+        h.Step(3);
+        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var garbage = piece.GetComponent<Garbage>()!;
+        var picture = piece.GetComponent<Sweepway.Engine.Rendering.SpriteRenderer>()!;
+        var banana = picture.Sprite;
+        garbage.typeDafaultGarbage = Garbage.TypeDefaultGarbage.None;
+        h.Step(VoiceRation);
+        Assert.Same(banana, picture.Sprite);
+        h.ClearSounds();
+
+        var r = Drive(h, new Vector2(-1.2f, 0f), RotationPlayer.Right);
+        h.Host.RunUntil(() => !piece.ActiveSelf, 120);
+
+        Assert.False(piece.ActiveSelf);
+        var voice = Assert.Single(h.Sounds("Voice"));
+        Assert.True(IsLine(voice, "Garbage_0"), $"expected a plain garbage line, got {voice}");
+        Assert.Equal(new[] { "Vacuum" }, h.Sounds("Effects"));
+    }
 }

@@ -278,4 +278,48 @@ public class MotionTests
         Assert.Equal("Run", h.Robot.animator!.StateName);
         Assert.True(scales.Max() - scales.Min() > 0.03f, "the run animation should show");
     }
+
+    [Theory]
+    [InlineData("left", 0f)]
+    [InlineData("down", 90f)]
+    [InlineData("right", 180f)]
+    [InlineData("up", -90f)]
+    public void TheRobotIsShownFacingItsHeading(string startSide, float degrees)
+    {
+        var h = OneRoom(startSide);
+        Start(h);
+        h.Step();
+
+        var picture = h.Robot.Owner.GetComponentInChildren<Sweepway.Engine.Rendering.SpriteRenderer>()!;
+        var drawn = h.Host.Renderer.Last!.Commands.Single(c => c.World && c.Sprite == picture.Sprite && c.Color.A > 0f && c.Source == picture.Owner.Name);
+        Assert.Equal(degrees, drawn.Rotation, 3);
+    }
+
+    [Fact]
+    public void TheRunsVoiceLines_BeginOnOpening_RunOnStart_FinishOnceAtTheEnd()
+    {
+        // no garbage and no finish door: the run ends on an empty battery
+        var h = TinyLevel.Open(new TinyRoom(1f, 2f, Left: "Start"));
+        // random lines are granted once per five seconds, the first five seconds after the sound starts as well:
+        // a level opened later (here by a restart) greets the player
+        h.Step(6 * 60);
+        h.ClickButton("RestartButton");
+        h.Step(2);
+        Assert.Single(h.Sounds("Voice"), c => c.StartsWith("Begin_0", StringComparison.Ordinal));
+        h.Step(6 * 60);
+        Start(h);
+        Assert.Single(h.Sounds("Voice"), c => c.StartsWith("Run_0", StringComparison.Ordinal));
+
+        // held long enough for the next line to be granted, then let go with the battery all but empty
+        h.ClickButton("PauseButton");
+        h.Step(6 * 60);
+        h.Info.currentBattary = 0.05f;
+        h.ClickButton("PauseButton");
+        h.Host.RunUntil(() => h.Result!.Owner.ActiveSelf, 60);
+        // with an empty battery the finish handling runs again on every frame: the line is asked for once
+        h.Step(12 * 60);
+
+        Assert.True(h.Result!.battaryLow);
+        Assert.Single(h.Sounds("Voice"), c => c.StartsWith("Finish_0", StringComparison.Ordinal));
+    }
 }
