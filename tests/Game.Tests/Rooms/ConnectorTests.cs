@@ -288,4 +288,31 @@ public class ConnectorTests
         Assert.True(h.Connector(1, (sideOfRoom0 + 2) % 4).collision);
         Assert.Equal(1, Count(h, "Connect"));
     }
+
+    [Theory]
+    // room 0's connector, made first, meets the pull first. A green door whose partner is not green lets go
+    // silently and both keep their colours; a door whose partner is green sounds the disconnection and turns grey,
+    // unless it is green itself, which a hinted door stays
+    [InlineData(true, false, "green", "red", 0)]
+    [InlineData(false, true, "grey", "green", 1)]
+    [InlineData(true, true, "green", "green", 1)]
+    public void AHintedPairPulledApart_DisconnectsByTheColoursItShows(bool room0Green, bool room1Green, string room0After, string room1After, int sounds)
+    {
+        var h = TinyLevel.Open(new TinyRoom(-2f, 0f, Right: "Forward"), new TinyRoom(2f, 0f, Left: "Back"));
+        Assert.True(h.Connector(0, Right).collision);
+        if (room0Green) h.Connector(0, Right).sr.Color = HintBlink;
+        if (room1Green) h.Connector(1, Left).sr.Color = HintBlink;
+        h.Step();
+        h.ClearSounds();
+
+        h.DragRoomBy(1, new Vector2(0f, 1.2f), steps: 12);
+        h.Step(2);
+
+        Assert.False(h.Connector(0, Right).collision);
+        Assert.False(h.Connector(1, Left).collision);
+        static Color32 Of(string c) => c switch { "red" => Red, "green" => Green, _ => Grey };
+        Assert.True(h.Connector(0, Right).Shows(Of(room0After)), $"room 0's door shows {h.Connector(0, Right).sr.Color}");
+        Assert.True(h.Connector(1, Left).Shows(Of(room1After)), $"room 1's door shows {h.Connector(1, Left).sr.Color}");
+        Assert.Equal(sounds, Count(h, "Disconnect"));
+    }
 }

@@ -187,4 +187,51 @@ public class DragTests
         Assert.False(h.Drag(0).mouseClick);
         Assert.Equal(before, h.At(0));
     }
+
+    [Fact]
+    public void WhileARoomIsHeldOnAnother_BothBodiesStayKinematic_AndTurnDynamicOnceNeitherIsHeld()
+    {
+        var h = TinyLevel.Open(TwoRooms());
+        // room 0 down and right until it lies on room 1, still held
+        h.DragRoomBy(0, new Vector2(3.5f, -3.5f), steps: 25, release: false);
+        h.Step(2);
+        Assert.True(h.Drag(0).mouseClick);
+        Assert.True(h.Drag(0).collider_room_on);
+        Assert.Equal(BodyType.Kinematic, h.Drag(0).Body.Type);
+        // the resting room is held still by the held one's contact as well
+        Assert.Equal(BodyType.Kinematic, h.Drag(1).Body.Type);
+        Assert.True(h.Drag(1).collider_room_on);
+    }
+
+    [Fact]
+    public void ARoomPulledOffAnotherBeforeTheRelease_StaysWhereItIsDropped()
+    {
+        var h = TinyLevel.Open(TwoRooms());
+        var grab = h.Centre(0);
+        h.PressAt(grab);
+        h.Step();
+        // onto room 1 and back off it, held all the while
+        for (int k = 1; k <= 25; k++)
+        {
+            h.MoveTo(grab + new Vector3(0.14f * k, -0.14f * k, 0f));
+            h.Step();
+        }
+        Assert.True(h.Drag(0).collider_room_on);
+        for (int k = 1; k <= 25; k++)
+        {
+            h.MoveTo(grab + new Vector3(3.5f - 0.2f * k, -3.5f + 0.26f * k, 0f));
+            h.Step();
+        }
+        h.Step(2);
+        Assert.False(h.Drag(0).collider_room_on);
+        // the contact has ended, but the body keeps the kind the contact gave it until the release
+        Assert.Equal(BodyType.Kinematic, h.Drag(0).Body.Type);
+        var dropped = h.At(0);
+
+        h.Release();
+        h.Step(2);
+
+        Assert.Equal(dropped, h.At(0));
+        Assert.Equal(BodyType.Dynamic, h.Drag(0).Body.Type);
+    }
 }
