@@ -27,7 +27,7 @@ public static class GameSetup
 
     /// <summary>
     /// Scenes opened by name but kept out of the build, so that "next level" never walks into them; null for a
-    /// name the game has none for.
+    /// name the game has none for. Given the game's content they use its art instead of painting their own.
     /// </summary>
-    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name) => name == WorkshopScene ? Content.Scenes.WorkshopScene.Open : null;
+    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name, GameContent? content = null) => name != WorkshopScene ? null : content is null ? Content.Scenes.WorkshopScene.Open : new Content.Scenes.WorkshopScene(content.Art).Build;
 }

@@ -50,7 +50,7 @@ var content = GameContent.Create(SoundBank.Create());
 var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
 // the engine's demo is no part of the game: the executable offers it beside the game's own extra scenes
-var extra = line.Scene is null ? null : line.Scene == DemoScene.Name ? DemoScene.Build : GameSetup.ExtraScene(line.Scene);
+var extra = line.Scene is null ? null : line.Scene == DemoScene.Name ? DemoScene.Build : GameSetup.ExtraScene(line.Scene, content);
 if (line.Scene is not null && extra is null)
 {
     // level scenes are named "01", "02", ...: a name wins over a build index

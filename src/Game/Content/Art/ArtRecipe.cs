@@ -10,8 +10,5 @@ internal sealed record ArtRecipe(string Name, int Width, int Height, float Pixel
 {
     public Func<PixelCanvas>? Background { get; init; }
 
-    /// <summary>Kept as a texture of its own instead of going into the atlas (the workshop's rooms, whose pixels the hit test reads).</summary>
-    public bool OwnTexture { get; init; }
-
     public PixelCanvas NewCanvas() => Background?.Invoke() ?? new PixelCanvas(Width, Height);
 }

@@ -20,12 +20,12 @@ public sealed class GameArt
     private const int MaxWorkers = 8;
 
     private readonly TextureAtlas _atlas;
-    private readonly Dictionary<string, Sprite> _own;
+    // The workshop's pictures are painted when the workshop first asks for them, not at every start-up.
+    private readonly Lazy<Dictionary<string, Sprite>> _own = new(PaintOwn, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private GameArt(TextureAtlas atlas, Dictionary<string, Sprite> own, TimeSpan paintTime)
+    private GameArt(TextureAtlas atlas, TimeSpan paintTime)
     {
         _atlas = atlas;
-        _own = own;
         PaintTime = paintTime;
     }
 
@@ -36,11 +36,11 @@ public sealed class GameArt
     /// <summary>How long painting and packing took.</summary>
     public TimeSpan PaintTime { get; }
 
-    /// <summary>The pictures kept as textures of their own, outside the atlas.</summary>
-    public IReadOnlyCollection<Sprite> OwnSprites => _own.Values;
+    /// <summary>The pictures kept as textures of their own, outside the atlas (painted on first use).</summary>
+    public IReadOnlyCollection<Sprite> OwnSprites => _own.Value.Values;
 
     /// <summary>A sprite by its name (the names of <see cref="Sprites"/> and <see cref="OwnSprites"/>).</summary>
-    public Sprite Get(string name) => _own.TryGetValue(name, out var own) ? own : _atlas[name];
+    public Sprite Get(string name) => _atlas.TryGet(name, out var sprite) ? sprite : Own(name);
 
     /// <summary>A room, 256 x 256 (4 x 4 units); bit 0 left, 1 up, 2 right, 3 down set where that side has a door.</summary>
     public Sprite Room(int doorMask) => Get(RoomName(Check(doorMask, 16)));
@@ -67,9 +67,12 @@ public sealed class GameArt
     /// A workshop room, 256 x 256 (4 x 4 units), a texture of its own; named by its touched sides in the order
     /// l, r, d, u ("lr_room", "null_room" for none, see <see cref="Adjacency.RoomSides"/>).
     /// </summary>
-    public Sprite AdjacencyRoom(string name) => _own.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no workshop room picture named '{name}'");
+    public Sprite AdjacencyRoom(string name) => Own(name);
     /// <summary>The parking place's mark on the workshop floor, 256 x 256: a dashed room outline with a "P".</summary>
-    public Sprite ParkingMark => Get("ParkingMark");
+    public Sprite ParkingMark => Own("ParkingMark");
+
+    private Sprite Own(string name) =>
+        _own.Value.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"the art has no picture named '{name}'");
 
     /// <summary>A white rounded square with a lip and soft shadow, 128 x 128 (face 104 x 104 centred); tinted by the button.</summary>
     public Sprite ButtonBase => Get("ButtonBase");
@@ -154,6 +157,14 @@ public sealed class GameArt
     {
         var clock = Stopwatch.StartNew();
         var recipes = Recipes();
+        var textures = PaintAll(recipes);
+        var atlas = TextureAtlas.Pack(
+            recipes.Select((r, i) => new TextureAtlasEntry(r.Name, textures[i], r.PixelsPerUnit, r.Pivot)), name: "art");
+        return new GameArt(atlas, clock.Elapsed);
+    }
+
+    private static Texture[] PaintAll(IReadOnlyList<ArtRecipe> recipes)
+    {
         var textures = new Texture[recipes.Count];
         // A few workers take the next recipe from a shared counter, the slowest recipes first, so no
         // core sits idle at the end behind one long picture. (Parallel.For costs some 20 ms more to
@@ -174,16 +185,32 @@ public sealed class GameArt
             });
         }
         Task.WaitAll(workers);
-        var own = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        var packed = new List<TextureAtlasEntry>();
-        for (int i = 0; i < recipes.Count; i++)
+        return textures;
+    }
+
+    // The hit test of the workshop's rooms reads the pixel under the pointer, so each picture is a texture of its own.
+    private static Dictionary<string, Sprite> PaintOwn()
+    {
+        var recipes = OwnRecipes();
+        var textures = PaintAll(recipes);
+        var own = new Dictionary<string, Sprite>(recipes.Count, StringComparer.Ordinal);
+        for (int i = 0; i < recipes.Count; i++) own.Add(recipes[i].Name, new Sprite(textures[i], recipes[i].PixelsPerUnit, recipes[i].Name));
+        return own;
+    }
+
+    internal static IReadOnlyList<ArtRecipe> OwnRecipes()
+    {
+        const float world = WorldPixelsPerUnit;
+        const int size = AdjacencyRoomPainter.Size;
+        var list = new List<ArtRecipe>();
+        var floor = new Lazy<PixelCanvas>(AdjacencyRoomPainter.Floor, LazyThreadSafetyMode.ExecutionAndPublication);
+        for (int mask = 0; mask < 16; mask++)
         {
-            var r = recipes[i];
-            if (r.OwnTexture) own.Add(r.Name, new Sprite(textures[i], new PixelRect(0, 0, r.Width, r.Height), r.PixelsPerUnit, r.Pivot, r.Name));
-            else packed.Add(new TextureAtlasEntry(r.Name, textures[i], r.PixelsPerUnit, r.Pivot));
+            bool l = (mask & 1) != 0, r = (mask & 2) != 0, d = (mask & 4) != 0, u = (mask & 8) != 0;
+            list.Add(new(Adjacency.RoomSides.SpriteName(l, r, d, u), size, size, world, c => AdjacencyRoomPainter.Room(c, l, r, d, u)) { Background = () => floor.Value.Clone() });
         }
-        var atlas = TextureAtlas.Pack(packed, name: "art");
-        return new GameArt(atlas, own, clock.Elapsed);
+        list.Add(new("ParkingMark", size, size, world, AdjacencyRoomPainter.ParkingMark));
+        return list;
     }
 
     internal static string RoomName(int doorMask) => $"Room{doorMask:00}";
@@ -204,17 +231,6 @@ public sealed class GameArt
             int m = mask;
             list.Add(new(RoomName(m), RoomPainter.Size, RoomPainter.Size, world, c => RoomPainter.Room(c, m)) { Background = () => floor.Value.Clone() });
         }
-        var workshopFloor = new Lazy<PixelCanvas>(AdjacencyRoomPainter.Floor, LazyThreadSafetyMode.ExecutionAndPublication);
-        for (int mask = 0; mask < 16; mask++)
-        {
-            bool l = (mask & 1) != 0, r = (mask & 2) != 0, d = (mask & 4) != 0, u = (mask & 8) != 0;
-            list.Add(new(Adjacency.RoomSides.SpriteName(l, r, d, u), AdjacencyRoomPainter.Size, AdjacencyRoomPainter.Size, world, c => AdjacencyRoomPainter.Room(c, l, r, d, u))
-            {
-                Background = () => workshopFloor.Value.Clone(),
-                OwnTexture = true,
-            });
-        }
-        list.Add(new("ParkingMark", AdjacencyRoomPainter.Size, AdjacencyRoomPainter.Size, world, AdjacencyRoomPainter.ParkingMark));
         for (int i = 0; i < 7; i++)
         {
             int k = i;

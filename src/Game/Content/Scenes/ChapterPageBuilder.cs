@@ -67,7 +67,7 @@ public sealed class ChapterPageBuilder(GameContent content)
 
         var bottom = new Vector2(0.5f, 0f);
         UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, MenuParts.ButtonGrey, bottom, new Vector2(-220, 80), 84, game.Quit);
-        var workshop = GameSetup.ExtraScene(GameSetup.WorkshopScene);
+        var workshop = GameSetup.ExtraScene(GameSetup.WorkshopScene, content);
         if (workshop is not null)
             UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", MenuParts.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
                 () => OpenOutsideTheBuild(game, workshop));

@@ -47,7 +47,7 @@ public sealed class WorkshopScene(GameArt art)
     private static readonly ColorF SubtleText = new(0.75f, 0.8f, 0.9f, 1f);
     private static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
 
-    /// <summary>Builds the workshop with the art painted once per process (the entry the scene list hands out).</summary>
+    /// <summary>Builds the workshop where the caller has no content at hand, with the art painted once per process.</summary>
     public static void Open(G game) => new WorkshopScene(GameContent.Silent().Art).Build(game);
 
     /// <summary>
