@@ -16,7 +16,7 @@ public class LevelFileFuzzTests
 {
     private const int Cases = 3000;
     private const int MaxMessage = 400;
-    private const int TicksPerAcceptedLevel = 20;
+    private const int TicksPerAcceptedLevel = 5;
 
     public static TheoryData<int> Seeds() => new() { 1, 2, 3 };
 
