@@ -68,7 +68,10 @@ public sealed class UiSystem
             input.PressBeganOverWidget = hit is not null;
             // a widget that became active in this tick has not started: it takes presses from the next tick
             _pressed = handler is { Interactable: true, IsStarted: true, IsLive: true } ? handler : null;
-            _scrollParent = _pressed is PagedScrollView ? null : hit?.Owner.GetComponentInParent<PagedScrollView>();
+            var scroll = hit?.Owner.GetComponentInParent<PagedScrollView>();
+            // a press on a widget that cannot be worked (a locked level) still drags the pages it lies on
+            if (_pressed is null && scroll is { Interactable: true, IsStarted: true, IsLive: true }) _pressed = scroll;
+            _scrollParent = _pressed is PagedScrollView ? null : scroll;
             _pressPoint = CanvasPoint(hit, pointer);
             if (_pressed is not null)
             {

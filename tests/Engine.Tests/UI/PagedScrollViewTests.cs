@@ -130,4 +130,15 @@ public class PagedScrollViewTests
         Assert.Equal(1, _levelClicks.Count);
         Assert.Equal(1, _view.CurrentPage);
     }
+
+    [Fact]
+    public void ADragFromAButtonThatCannotBeWorked_StillTurnsThePage()
+    {
+        _levelButton.Interactable = false;
+        _ui.Drag(new Vector2(320, 400), new Vector2(120, 400));
+        Settle();
+
+        Assert.Equal(0, _levelButton.ClickCount);
+        Assert.Equal(1, _view.CurrentPage);
+    }
 }

@@ -58,6 +58,14 @@ public sealed class LevelHarness
         Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(Content).For(level));
     }
 
+    /// <summary>Drives the level scene of a game that is already running (a walk that came from the menus).</summary>
+    public LevelHarness(HeadlessHost host, IPreferenceStore prefs, HeadlessAudioOutput audio)
+    {
+        Host = host;
+        Prefs = prefs;
+        Audio = audio;
+    }
+
     public HeadlessHost Host { get; }
     public Sweepway.Engine.Core.Game Game => Host.Game;
     public IPreferenceStore Prefs { get; }

@@ -38,7 +38,7 @@ public sealed class ChapterPageBuilder(GameContent content)
     {
         var art = content.Art;
         AudioSetup.Add(game, content);
-        MenuParts.Camera(game);
+        MenuParts.Camera(game, art);
         var canvas = UiBuilder.Canvas(game);
         var marks = Marks(art);
 

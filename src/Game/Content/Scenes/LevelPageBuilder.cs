@@ -28,7 +28,7 @@ public sealed class LevelPageBuilder(GameContent content)
     {
         var art = content.Art;
         AudioSetup.Add(game, content);
-        MenuParts.Camera(game);
+        MenuParts.Camera(game, art);
         var canvas = UiBuilder.Canvas(game);
         int chapter = BuildOrder.StoredChapter(game.Prefs);
 

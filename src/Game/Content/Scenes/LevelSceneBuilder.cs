@@ -259,7 +259,9 @@ public sealed class LevelSceneBuilder(GameContent content)
         // the name and the title share the top line without touching: each shrinks when too long for its half
         info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(210, 40), TextAlign.Left);
         if (level.Title is not null)
-            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-30, -34), new Vector2(300, 40), TextAlign.Right);
+            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-88, -34), new Vector2(240, 40), TextAlign.Right);
+        // the options at the bar's right end; while they are open the level holds still ("OptionOn")
+        OptionsPanelBuilder.Add(game, Art, top, new Vector2(1, 1), new Vector2(-44, -36), 56);
 
         // battery: a slider whose fill image is coloured by the charge
         UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, new ColorF(0.36f, 0.83f, 0.05f, 1f), new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));

@@ -34,13 +34,32 @@ public static class MenuParts
     /// <summary>Canvas order of the fader's overlay, above everything.</summary>
     public const int FaderCanvasOrder = 100;
 
-    /// <summary>The camera, with the backdrop colour.</summary>
-    public static void Camera(G game)
+    /// <summary>The plank floor behind the pages is the levels' own, shaded so the tiles and text stand out on it.</summary>
+    public static readonly ColorF FloorShade = new(0.42f, 0.44f, 0.5f, 1f);
+
+    // the camera shows 10 units up and, on the widest windows the game allows, about 40 across
+    private const int FloorColumns = 22, FloorRows = 6;
+
+    /// <summary>The camera over the levels' plank floor.</summary>
+    public static void Camera(G game, GameArt art)
     {
         var camera = game.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().Background = Backdrop;
+
+        var floor = game.CreateObject("Backdrop");
+        floor.Position = new Vector3(0, 0, LevelCameraBuilder.BackdropDepth);
+        var size = art.Backdrop.WorldSize;
+        for (int y = 0; y < FloorRows; y++)
+            for (int x = 0; x < FloorColumns; x++)
+            {
+                var tile = game.CreateObject("BackdropTile", floor);
+                tile.LocalPosition = new Vector3((x - (FloorColumns - 1) / 2f) * size.X, (y - (FloorRows - 1) / 2f) * size.Y, 0f);
+                var r = tile.AddComponent<SpriteRenderer>();
+                r.Sprite = art.Backdrop;
+                r.Color = FloorShade;
+            }
     }
 
     /// <summary>
