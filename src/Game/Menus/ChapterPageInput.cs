@@ -6,7 +6,7 @@ namespace Sweepway.Game.Menus;
 
 /// <summary>
 /// The chapter page with the keyboard: the arrows move the focus between the open chapter tiles, Enter opens the
-/// focused one; the pointer over a tile takes the focus. Escape quits through the audio manager, as everywhere.
+/// focused one; the pointer over a tile takes the focus. Escape quits (the audio manager's), as the first page should.
 /// </summary>
 public sealed class ChapterPageInput : Component
 {

@@ -8,10 +8,11 @@ namespace Sweepway.Game.Menus;
 /// <summary>
 /// The level page with keyboard, wheel and page buttons: Left, Right, Page Up, Page Down and the wheel turn the
 /// pages; Up, Down and Tab move the focus between the open levels of the page, Enter opens the focused level
-/// (at first the earliest open level not yet played, else the first), Backspace goes back to the chapters. The
+/// (at first the earliest open level not yet played, else the first), Backspace or Escape goes back to the chapters
+/// (Escape with the options open cancels them). The
 /// pointer over a level takes the focus. The dots and the page buttons follow the page shown.
 /// </summary>
-public sealed class LevelPageInput : Component
+public sealed class LevelPageInput : Component, IEscapeOwner
 {
     public LevelSelector selector = null!;
     public PagedScrollView scroll = null!;
@@ -36,13 +37,15 @@ public sealed class LevelPageInput : Component
     {
         int page = scroll.CurrentPage;
         bool held = options is { IsOpen: true };
-        if (!held)
+        // the page owns Escape: back one page, not out of the game
+        if (held && Game.Input.KeyDown(Key.Escape)) options!.Cancel();
+        else if (!held)
         {
             var input = Game.Input;
             float wheel = input.GetAxis("Mouse ScrollWheel");
             if (input.KeyDown(Key.Left) || input.KeyDown(Key.PageUp) || wheel > 0) scroll.PreviousPage();
             if (input.KeyDown(Key.Right) || input.KeyDown(Key.PageDown) || wheel < 0) scroll.NextPage();
-            if (input.KeyDown(Key.Backspace)) selector.GUISelest(BuildOrder.ChapterPageName);
+            if (input.KeyDown(Key.Backspace) || input.KeyDown(Key.Escape)) selector.GUISelest(BuildOrder.ChapterPageName);
         }
 
         int first = page * BuildOrder.LevelsPerPage, end = Math.Min(buttons.Length, first + BuildOrder.LevelsPerPage);

@@ -134,11 +134,11 @@ public class PagedScrollViewTests
     [Fact]
     public void ADragFromAButtonThatCannotBeWorked_StillTurnsThePage()
     {
-        _levelButton.Interactable = false;
+        _ui.Game.Find("Level")!.GetComponent<Button>()!.Interactable = false;
         _ui.Drag(new Vector2(320, 400), new Vector2(120, 400));
         Settle();
 
-        Assert.Equal(0, _levelButton.ClickCount);
+        Assert.Equal(0, _levelClicks.Count);
         Assert.Equal(1, _view.CurrentPage);
     }
 }

@@ -6,6 +6,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Engine.Tests.Support;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
 
@@ -184,7 +185,7 @@ public class AudioManagerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(4)]
-    public void Escape_QuitsFromMenusAndLevels(int buildIndex)
+    public void Escape_WalksBackToTheChapterPage_AndQuitsThere(int buildIndex)
     {
         var h = new LevelHarness(buildIndex);
         h.Step(3);
@@ -193,8 +194,13 @@ public class AudioManagerTests
         h.Step(2);
         Assert.False(h.Game.QuitRequested);
 
-        h.Host.Input.Tap(Key.Escape);
-        h.Step();
+        // the level page takes Escape back to the chapter page; there it quits
+        for (int i = 0; i < 3 && !h.Game.QuitRequested; i++)
+        {
+            h.Host.Input.Tap(Key.Escape);
+            h.Step(70);
+        }
         Assert.True(h.Game.QuitRequested);
+        Assert.Equal(BuildOrder.ChapterPageName, h.Game.Scenes.ActiveName);
     }
 }

@@ -54,7 +54,7 @@ public class CameraFittingTests
         float z = script.contentBackGround.Position.Z;
         var camera = h.Game.MainCamera!;
         // the pan and zoom would clamp the size back into 5..11.5; with the options open it stays as set
-        h.Prefs.SetInt(PrefKeys.OptionOn, 1);
+        h.ShowOptions(true);
         camera.OrthographicSize = size;
         camera.Owner.Position = new Vector3(3.5f, -2f, camera.Owner.Position.Z);
 

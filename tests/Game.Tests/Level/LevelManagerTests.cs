@@ -92,12 +92,12 @@ public class LevelManagerTests
         h.Step();
         Assert.True(TutorialShown(h));
 
-        h.Prefs.SetInt(PrefKeys.OptionOn, 1);
+        h.ShowOptions(true);
         h.Step();
         Assert.False(TutorialShown(h));
         Assert.Equal(1, h.Prefs.GetInt(PrefKeys.TutorialOn));
 
-        h.Prefs.SetInt(PrefKeys.OptionOn, 0);
+        h.ShowOptions(false);
         h.Step();
         Assert.True(TutorialShown(h));
     }

@@ -169,7 +169,7 @@ public class ZoomTests
     {
         var h = Open();
         var cam = Cam(h);
-        h.Prefs.SetInt(PrefKeys.OptionOn, 1);
+        h.ShowOptions(true);
         cam.OrthographicSize = 30f;
         var before = CamAt(h);
 

@@ -233,12 +233,28 @@ public sealed class LevelSelectorTests
         h.WaitForScene("03");
     }
 
-    [Fact]
-    public void Backspace_GoesBackToTheChapterPage()
+    [Theory]
+    [InlineData(Key.Backspace)]
+    [InlineData(Key.Escape)]
+    public void BackspaceOrEscape_GoesBackToTheChapterPage_WithoutQuitting(Key key)
     {
         var h = Page();
-        h.Tap(Key.Backspace);
+        h.Tap(key);
+        Assert.False(h.Game.QuitRequested);
         h.WaitForScene(BuildOrder.ChapterPageName);
+    }
+
+    [Fact]
+    public void Escape_WithTheOptionsOpen_CancelsThem_AndStaysOnThePage()
+    {
+        var h = Page();
+        h.Step(MenuHarness.FadeTicks);
+        h.Click("OptionsButton");
+        h.Tap(Key.Escape);
+        h.Step(MenuHarness.FadeTicks);
+        Assert.False(h.Options.IsOpen);
+        Assert.False(h.Game.QuitRequested);
+        Assert.Equal(BuildOrder.LevelPageName, h.Game.Scenes.ActiveName);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sweepway.Engine.Audio;
+using Sweepway.Engine.Tests.Support;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
 using Sweepway.Engine.Input;
@@ -43,7 +43,7 @@ public sealed class MenuHarness
     public MenuHarness(int scene = BuildOrder.ChapterPage, IPreferenceStore? prefs = null, GameContent? content = null, int width = 600, int height = 1000)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Audio = new HeadlessAudioOutput();
+        Audio = new RecordingAudioOutput();
         Host = new HeadlessHost(new GameOptions
         {
             Prefs = Prefs,
@@ -59,7 +59,7 @@ public sealed class MenuHarness
     public HeadlessHost Host { get; }
     public Sweepway.Engine.Core.Game Game => Host.Game;
     public IPreferenceStore Prefs { get; }
-    public HeadlessAudioOutput Audio { get; }
+    public RecordingAudioOutput Audio { get; }
 
     public SceneFader Fader => Game.FindComponent<SceneFader>()!;
     public LevelSelector Levels => Game.FindComponent<LevelSelector>()!;

@@ -69,7 +69,7 @@ public class DragTests
             h.ClickButton("StartButton");
             Assert.True(h.Robot.GO);
         }
-        else h.Prefs.SetInt(PrefKeys.OptionOn, 1);
+        else h.HoldOptionOn(1);
         h.Step();
         var before = h.At(1);
 
@@ -98,7 +98,7 @@ public class DragTests
         h.DragRoomBy(1, new Vector2(-0.5f, 0.5f), steps: 5);
         var before = h.At(1);
 
-        h.Prefs.SetInt(PrefKeys.OptionOn, 1);
+        h.HoldOptionOn(1);
         var grab = h.Centre(1) + new Vector3(0.3f, 0.2f, 0f);
         h.PressAt(grab);
         h.Step();
@@ -106,7 +106,7 @@ public class DragTests
         h.Step();
         Assert.Equal(before, h.At(1));
 
-        h.Prefs.SetInt(PrefKeys.OptionOn, 0);
+        h.HoldOptionOn(0);
         h.Step();
         // the drag resumes from the pointer of the last dragged frame, not from the press
         var pointer = grab + new Vector3(-1f, 0f, 0f);

@@ -59,7 +59,7 @@ public sealed class LevelHarness
     }
 
     /// <summary>Drives the level scene of a game that is already running (a walk that came from the menus).</summary>
-    public LevelHarness(HeadlessHost host, IPreferenceStore prefs, HeadlessAudioOutput audio)
+    public LevelHarness(HeadlessHost host, IPreferenceStore prefs, RecordingAudioOutput audio)
     {
         Host = host;
         Prefs = prefs;
@@ -126,6 +126,26 @@ public sealed class LevelHarness
     {
         var p = Room(i).Position;
         DragRoomBy(i, target - new Vector2(p.X, p.Y), steps, release);
+    }
+
+    /// <summary>
+    /// Shows or hides the level's options panel as its buttons do, without their click; "OptionOn" follows at once,
+    /// as the options component writes it every frame.
+    /// </summary>
+    public void ShowOptions(bool shown)
+    {
+        Game.FindComponent<Sweepway.Game.Menus.OptionsScripts>()!.optionMenu.SetActive(shown);
+        Prefs.SetInt(Sweepway.Game.Prefs.PrefKeys.OptionOn, shown ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Writes "OptionOn" with the level's options component set aside, so the value stays as written: for the holds
+    /// of the drag and the zoom on their own, without the open panel that would cover the board.
+    /// </summary>
+    public void HoldOptionOn(int value)
+    {
+        Game.Find("Options")?.SetActive(false);
+        Prefs.SetInt(Sweepway.Game.Prefs.PrefKeys.OptionOn, value);
     }
 
     /// <summary>Clicks a button by its object name through the pointer.</summary>
