@@ -21,6 +21,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
 
     private readonly TextWriter _log = options.Log ?? Console.Error;
     private Raylib_cs.Image? _lastFrame;
+    private bool _fullscreen;
 
     /// <summary>The options the host runs with.</summary>
     public RaylibHostOptions Options { get; } = options;
@@ -57,6 +58,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Stats.MillisecondsToOpen = opening.Elapsed.TotalMilliseconds;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+        if (Options.FitToScreen) PlaceOnScreen();
 
         var fonts = new RaylibFonts(_log);
         var renderer = new RaylibRenderer(fonts);
@@ -84,6 +86,12 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
         finally
         {
+            // remembered before the preferences are saved, so the next start opens where this one closed
+            if (!_fullscreen && Options.PlacementAtQuit is { } remember)
+            {
+                var at = RL.GetWindowPosition();
+                remember(new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
+            }
             Stats.SceneName = game.Scenes.ActiveName;
             Stats.SceneIndex = game.Scenes.ActiveIndex;
             game.Prefs.Flush();
@@ -112,6 +120,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
             bool closing = RL.WindowShouldClose() || Done(game);
             if (!closing)
             {
+                ToggleFullscreenOnKeys();
+                game.HasFocus = RL.IsWindowFocused();
                 SyncSize(game);
                 input.Sample(game.ScreenHeight);
                 int ticks = clock.Advance(frameStart - last) * game.Speed;
@@ -151,6 +161,30 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Stats.Ticks = game.Time.TickCount - ticksAtStart;
         Stats.LostTicks = clock.LostTicks;
     }
+
+    private void PlaceOnScreen()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int sw = RL.GetMonitorWidth(monitor), sh = RL.GetMonitorHeight(monitor);
+        if (sw <= 0 || sh <= 0) return;
+        var place = Options.Placement is { } remembered
+            ? remembered.ClampTo(sw, sh, Options.MinWidth, Options.MinHeight)
+            : WindowPlacement.FitFirst(sw, sh, Options.MinWidth, Options.MinHeight);
+        RL.SetWindowSize(place.Width, place.Height);
+        RL.SetWindowPosition(place.X, place.Y);
+    }
+
+    // F11 or Alt+Enter: a borderless window over the whole screen, and back to the window as it was
+    private void ToggleFullscreenOnKeys()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (!RL.IsKeyPressed(KeyboardKey.F11) && !(alt && RL.IsKeyPressed(KeyboardKey.Enter))) return;
+        RL.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    /// <summary>True while the window covers the screen without borders.</summary>
+    public bool IsFullscreen => _fullscreen;
 
     private bool Done(Game game) =>
         game.QuitRequested || Options.MaxTicks is long max && game.Time.TickCount >= max;

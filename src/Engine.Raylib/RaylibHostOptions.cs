@@ -15,6 +15,15 @@ public sealed class RaylibHostOptions
     public int MinWidth { get; init; } = 240;
     /// <summary>The lowest the window may become.</summary>
     public int MinHeight { get; init; } = 400;
+    /// <summary>
+    /// Size the window from the screen instead of <see cref="Width"/> and <see cref="Height"/>: the remembered
+    /// <see cref="Placement"/> clamped to the screen, else a first window that fits it.
+    /// </summary>
+    public bool FitToScreen { get; init; }
+    /// <summary>The window's place at the end of the last run, if one was remembered.</summary>
+    public WindowPlacement? Placement { get; init; }
+    /// <summary>Told where the window stood at quit (not while fullscreen), so the next run can open there.</summary>
+    public Action<WindowPlacement>? PlacementAtQuit { get; init; }
     /// <summary>Quit after this many ticks (null: run until closed).</summary>
     public long? MaxTicks { get; init; }
     /// <summary>On quit, save the last frame as a PNG here (null: no screenshot).</summary>

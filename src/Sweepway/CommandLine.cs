@@ -41,6 +41,8 @@ public sealed class CommandLine
     public string? PrefsPath { get; private set; }
     /// <summary>Window width.</summary>
     public int Width { get; private set; } = 600;
+    /// <summary>The window size was given (so the remembered one is not used).</summary>
+    public bool SizeGiven { get; private set; }
     /// <summary>Window height.</summary>
     public int Height { get; private set; } = 1000;
     /// <summary>Quit after this many ticks.</summary>
@@ -122,6 +124,7 @@ public sealed class CommandLine
                 }
                 case "--size":
                     (line.Width, line.Height) = ParseSize(Value(args, ref i));
+                    line.SizeGiven = true;
                     break;
                 case "export-sounds":
                     throw new UsageException("export-sounds: it must come first, as in \"sweepway export-sounds DIR\"");

@@ -5,6 +5,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
+using Sweepway.Game.Prefs;
 using Sweepway.Game.Content;
 using Sweepway.Game;
 using Sweepway.Game.Ads;
@@ -97,10 +98,23 @@ var game = new Game(new GameOptions
     ScreenHeight = line.Height,
 });
 ads.Attach(game, g => TipsReelBuilder.Open(g, content.Art));
+// the window opens where it was last closed, or fits the screen on a first start; --size overrides both
+WindowPlacement? remembered = prefs.GetInt(PrefKeys.WindowWidth) > 0 && prefs.GetInt(PrefKeys.WindowHeight) > 0
+    ? new WindowPlacement(prefs.GetInt(PrefKeys.WindowX), prefs.GetInt(PrefKeys.WindowY), prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight))
+    : null;
 var host = new RaylibHost(new RaylibHostOptions
 {
     Width = line.Width,
     Height = line.Height,
+    FitToScreen = !line.SizeGiven,
+    Placement = remembered,
+    PlacementAtQuit = at =>
+    {
+        prefs.SetInt(PrefKeys.WindowX, at.X);
+        prefs.SetInt(PrefKeys.WindowY, at.Y);
+        prefs.SetInt(PrefKeys.WindowWidth, at.Width);
+        prefs.SetInt(PrefKeys.WindowHeight, at.Height);
+    },
     MinWidth = CommandLine.MinWidth,
     MinHeight = CommandLine.MinHeight,
     MaxTicks = line.Frames,

@@ -91,6 +91,9 @@ public sealed class Game
     public int Speed { get => _speed; set => _speed = Math.Clamp(value, 1, 8); }
     private int _speed = 1;
 
+    /// <summary>The window has the keyboard focus (always true without a window).</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>True once something asked the game to quit.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>The step of the tick running now ("input", "starts", "interface", "physics", "frames", "routines", "destruction", "scene load"), or "" between ticks.</summary>

@@ -49,6 +49,17 @@ public static class PrefKeys
     /// <summary>Float, missing 0.0: the camera's world y.</summary>
     public const string CameraPositionY = "CameraPositionY";
 
+    // The window, as it stood at the last quit (not kept while fullscreen); all four missing: never remembered.
+
+    /// <summary>Integer pixels, missing 0: the window's left edge on the screen.</summary>
+    public const string WindowX = "WindowX";
+    /// <summary>Integer pixels, missing 0: the window's top edge on the screen.</summary>
+    public const string WindowY = "WindowY";
+    /// <summary>Integer pixels, missing 0 (never remembered): the window's width.</summary>
+    public const string WindowWidth = "WindowWidth";
+    /// <summary>Integer pixels, missing 0 (never remembered): the window's height.</summary>
+    public const string WindowHeight = "WindowHeight";
+
     // Progress.
 
     /// <summary>Integer, missing 0: the chapter whose pages the level page shows.</summary>

@@ -415,4 +415,20 @@ public class DesktopPlayTests
         Assert.Equal(before.X, h.At(1).X, 3);
         Assert.Equal(before.Y, h.At(1).Y, 3);
     }
+
+    [Fact]
+    public void LosingTheWindowsFocus_PausesARunningRobot_AndGettingItBackDoesNotResumeIt()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.Info.StartLevel();
+        h.Step(10);
+
+        h.Game.HasFocus = false;
+        h.Step();
+        Assert.True(h.Info.pause);
+        h.Game.HasFocus = true;
+        h.Step(10);
+        Assert.True(h.Info.pause);
+    }
 }

@@ -25,7 +25,11 @@ internal static class SweepwayProcess
     }
 
     /// <summary>Runs sweepway with arguments; environment entries set to null are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        RunWhile(args, null, environment, timeoutSeconds);
+
+    /// <summary>Runs sweepway and, while it runs, an action (typing into its window, say); then waits for it to quit.</summary>
+    public static Result RunWhile(IEnumerable<string> args, Action? whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -46,6 +50,7 @@ internal static class SweepwayProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);

@@ -52,6 +52,7 @@ public static class DesktopControlsBuilder
         keys.outline = outline;
         keys.gameinfo = info;
 
+        info.Owner.AddComponent<FocusPause>().gameinfo = info;
         AddResultReason(game, info);
         AddTooltips(game, canvas);
 

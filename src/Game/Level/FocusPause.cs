@@ -1,0 +1,21 @@
+using Sweepway.Engine.Core;
+using Sweepway.Game.Robot;
+
+namespace Sweepway.Game.Level;
+
+/// <summary>A running robot pauses when the window loses the focus, so a run is never lost to another window.</summary>
+public sealed class FocusPause : Component
+{
+    public GameInfo gameinfo = null!;
+    private MovedPlayer? robot;
+    private bool hadFocus = true;
+
+    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+
+    protected override void OnFrame()
+    {
+        bool focus = Game.HasFocus;
+        if (hadFocus && !focus && robot is { GO: true } && !gameinfo.pause && !gameinfo.levelComplete.ActiveSelf) gameinfo.PauseLevel();
+        hadFocus = focus;
+    }
+}
