@@ -8,12 +8,14 @@ namespace Sweepway.Engine.Raylib;
 /// <summary>
 /// Plays sources through the sound card. A clip becomes one raylib sound, loaded once; each source plays its own alias
 /// of it, so two sources can play one clip at the same time. A looping source streams its clip as music from a pinned
-/// copy of the WAV bytes, which raylib keeps reading after the load returns.
+/// copy of the WAV bytes, which raylib keeps reading after the load returns; a looping clip with an intro (a loop
+/// start past its first sample) is fed to the device by a <see cref="LoopStream"/> instead.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, byte[]> _streams = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, short[]> _loopPcm = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SoundSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> _ended = new();
 
@@ -23,6 +25,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         public Sound Alias;
         public Music Music;
         public bool IsMusic;
+        public LoopStream? Stream;
     }
 
     private RaylibAudioOutput() { }
@@ -44,7 +47,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Whether the device is playing a source now (by the device, not by the game's clock).</summary>
     public bool IsPlayingOnDevice(SoundSource source) =>
         _voices.TryGetValue(source, out var voice)
-        && (voice.IsMusic ? RL.IsMusicStreamPlaying(voice.Music) : RL.IsSoundPlaying(voice.Alias));
+        && (voice.Stream?.IsPlaying ?? (voice.IsMusic ? RL.IsMusicStreamPlaying(voice.Music) : RL.IsSoundPlaying(voice.Alias)));
 
     /// <summary>How far a looping source's stream has played, in seconds (0 for other sources).</summary>
     public float StreamPosition(SoundSource source) =>
@@ -56,18 +59,24 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var clip = source.Clip;
         if (clip is null) return;
         _voices.TryGetValue(source, out var voice);
-        if (voice is not null && (voice.Clip != clip || voice.IsMusic != source.Loop))
+        if (voice is not null && (voice.Clip != clip || (voice.IsMusic || voice.Stream is not null) != source.Loop))
         {
             Release(voice);
             voice = null;
         }
         if (voice is null)
         {
-            voice = source.Loop ? OpenMusic(clip) : new Voice { Clip = clip, Alias = RL.LoadSoundAlias(SoundOf(clip)) };
+            voice = source.Loop && clip.LoopStart > 0 ? OpenLoop(clip)
+                : source.Loop ? OpenMusic(clip)
+                : new Voice { Clip = clip, Alias = RL.LoadSoundAlias(SoundOf(clip)) };
             _voices[source] = voice;
         }
         Apply(source, voice);
-        if (voice.IsMusic)
+        if (voice.Stream is not null)
+        {
+            voice.Stream.Play();
+        }
+        else if (voice.IsMusic)
         {
             // playing a stream again does not rewind it
             RL.StopMusicStream(voice.Music);
@@ -99,6 +108,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var (source, voice) in _voices)
         {
             if (source.IsDestroyed) _ended.Add(source);
+            else if (voice.Stream is not null) voice.Stream.Fill();
             else if (voice.IsMusic) RL.UpdateMusicStream(voice.Music);
         }
         foreach (var source in _ended) Stop(source);
@@ -108,7 +118,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         float volume = source.Mute ? 0f : source.Volume;
         float pitch = Math.Max(0.01f, source.Pitch);
-        if (voice.IsMusic)
+        if (voice.Stream is not null)
+        {
+            voice.Stream.Apply(volume, pitch);
+        }
+        else if (voice.IsMusic)
         {
             RL.SetMusicVolume(voice.Music, volume);
             RL.SetMusicPitch(voice.Music, pitch);
@@ -150,9 +164,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return new Voice { Clip = clip, Music = music, IsMusic = true };
     }
 
+    private Voice OpenLoop(AudioClip clip)
+    {
+        if (!_loopPcm.TryGetValue(clip, out var pcm)) _loopPcm[clip] = pcm = LoopStream.Pcm(clip);
+        return new Voice { Clip = clip, Stream = new LoopStream(clip, pcm) };
+    }
+
     private static void Release(Voice voice)
     {
-        if (voice.IsMusic)
+        if (voice.Stream is not null)
+        {
+            voice.Stream.Dispose();
+        }
+        else if (voice.IsMusic)
         {
             RL.StopMusicStream(voice.Music);
             RL.UnloadMusicStream(voice.Music);
@@ -172,6 +196,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var sound in _sounds.Values) RL.UnloadSound(sound);
         _sounds.Clear();
         _streams.Clear();
+        _loopPcm.Clear();
         RL.CloseAudioDevice();
     }
 }

@@ -3,17 +3,17 @@ using System.Runtime.CompilerServices;
 namespace Sweepway.Game.Content.Sound;
 
 /// <summary>
-/// A small room (four damped combs into two all-passes) for a looping track. The track's last seconds are fed in
-/// first and thrown away, so the echo of the last bar already rings under the first one when the loop restarts.
+/// A small room (four damped combs into two all-passes). For a looping signal the last seconds are fed in first and
+/// thrown away, so the echo of the last bar already rings under the first one when the loop restarts.
 /// </summary>
 internal static class LoopReverb
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356];
     private static readonly int[] AllPassLengths = [556, 441];
 
-    /// <summary>The reverberated copy of a looping signal, same length.</summary>
+    /// <summary>The reverberated copy of a signal, same length; a looping one also hears its end at its start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Wet(float[] dry, int rate, float feedback, float damping)
+    public static float[] Wet(float[] dry, int rate, float feedback, float damping, bool loop)
     {
         double scale = rate / 44100.0;
         var combs = CombLengths.Select(n => new float[Math.Max(1, (int)(n * scale))]).ToArray();
@@ -24,7 +24,7 @@ internal static class LoopReverb
         var wet = new float[dry.Length];
 
         // The room forgets within a few seconds (feedback 0.85 over ~28 ms loops is -60 dB after 1.2 s).
-        int lead = Math.Min(dry.Length, 4 * rate);
+        int lead = loop ? Math.Min(dry.Length, 4 * rate) : 0;
         for (int k = -lead; k < dry.Length; k++)
         {
             int i = k < 0 ? dry.Length + k : k;

@@ -40,9 +40,12 @@ public static class Loudness
     public static double TruePeakDb(ReadOnlySpan<float> samples)
     {
         double peak = 0;
+        foreach (float v in samples) peak = Math.Max(peak, Math.Abs(v));
+        // between two samples both under half the highest one the wave does not climb past it
+        float near = (float)(peak / 2);
         for (int i = 0; i < samples.Length; i++)
         {
-            peak = Math.Max(peak, Math.Abs(samples[i]));
+            if (Math.Abs(samples[i]) < near && (i + 1 == samples.Length || Math.Abs(samples[i + 1]) < near)) continue;
             for (int phase = 1; phase < Oversampling; phase++)
             {
                 var taps = Interpolation[phase];

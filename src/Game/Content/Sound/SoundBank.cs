@@ -12,7 +12,7 @@ namespace Sweepway.Game.Content.Sound;
 /// </summary>
 public sealed class SoundBank
 {
-    /// <summary>Samples per second of every clip.</summary>
+    /// <summary>Samples per second of the effects and the music (the voice has its own, <see cref="VoiceTable.SampleRate"/>).</summary>
     public const int SampleRate = 44100;
 
     /// <summary>Index of the menu music "Main" in the music list.</summary>
@@ -22,12 +22,12 @@ public sealed class SoundBank
     private readonly ClipCache? _cache;
     private int _groupsFromCache;
 
-    private SoundBank(ClipCache? cache, string voiceFolder, TextWriter errors)
+    private SoundBank(ClipCache? cache, string voiceFolder, TextWriter errors, IReadOnlyList<TrackRecipe> music)
     {
         _cache = cache;
         _voice = Task.Run(() => VoiceLines.Load(voiceFolder, errors));
-        _effects = Task.Run(() => Load("effects", RenderEffects));
-        MusicReady = Task.Run(LoadMusic);
+        _effects = Task.Run(() => Load("effects", SampleRate, RenderEffects));
+        MusicReady = Task.Run(() => LoadMusic(music));
         Ready = Task.WhenAll(_voice, _effects, MusicReady);
     }
 
@@ -49,7 +49,7 @@ public sealed class SoundBank
     /// <summary>True once <see cref="Music"/> can be read without waiting.</summary>
     public bool IsMusicReady => MusicReady.IsCompletedSuccessfully;
 
-    /// <summary>How many of the seven cached groups (effects, six tracks) were read back rather than rendered.</summary>
+    /// <summary>How many of the cached groups (the effects, then one per track) were read back rather than rendered.</summary>
     internal int GroupsFromCache => Volatile.Read(ref _groupsFromCache);
 
     /// <summary>Starts building the bank, keeping rendered clips in the user's cache folder between runs.</summary>
@@ -61,7 +61,11 @@ public sealed class SoundBank
     /// <paramref name="errors"/> (standard error by default).
     /// </summary>
     public static SoundBank Create(string? cacheFolder, string? voiceFolder = null, TextWriter? errors = null) =>
-        new(cacheFolder is null ? null : new ClipCache(cacheFolder), voiceFolder ?? VoiceLines.DefaultFolder(), errors ?? Console.Error);
+        new(cacheFolder is null ? null : new ClipCache(cacheFolder), voiceFolder ?? VoiceLines.DefaultFolder(), errors ?? Console.Error, MusicRecipes.All);
+
+    /// <summary>A bank with only some of the tracks, for tests of the cache that need not wait for all six.</summary>
+    internal static SoundBank Create(string? cacheFolder, IReadOnlyList<TrackRecipe> music) =>
+        new(cacheFolder is null ? null : new ClipCache(cacheFolder), VoiceLines.DefaultFolder(), Console.Error, music);
 
     private static (string Name, float[] Samples)[] RenderEffects()
     {
@@ -70,17 +74,18 @@ public sealed class SoundBank
         return effects;
     }
 
-    private async Task<IReadOnlyList<SoundEntry>> LoadMusic()
+    private async Task<IReadOnlyList<SoundEntry>> LoadMusic(IReadOnlyList<TrackRecipe> music)
     {
-        var tracks = await Task.WhenAll(MusicRecipes.All.Select(recipe =>
-            Task.Run(() => Load("music-" + recipe.Name, () => [(recipe.Name, MusicComposer.Render(recipe, SampleRate))]))));
+        var tracks = await Task.WhenAll(music.Select(recipe =>
+            Task.Run(() => Load("music-" + recipe.Name, SampleRate, () => [(recipe.Name, MusicComposer.Render(recipe, SampleRate))],
+                MusicComposer.LoopStart(recipe, SampleRate)))));
         return tracks.Select(t => t[0]).ToArray();
     }
 
     /// <summary>A group of clips from the cache, or rendered (and then cached) when the cache has none for this build.</summary>
-    private IReadOnlyList<SoundEntry> Load(string group, Func<(string Name, float[] Samples)[]> render)
+    private IReadOnlyList<SoundEntry> Load(string group, int rate, Func<(string Name, float[] Samples)[]> render, int loopStart = 0)
     {
-        var clips = _cache?.TryRead(group, SampleRate);
+        var clips = _cache?.TryRead(group, rate);
         if (clips is not null)
         {
             Interlocked.Increment(ref _groupsFromCache);
@@ -89,8 +94,8 @@ public sealed class SoundBank
         {
             clips = render();
             foreach (var (_, samples) in clips) ClipCache.Quantise(samples);
-            _cache?.Write(group, SampleRate, clips);
+            _cache?.Write(group, rate, clips);
         }
-        return clips.Select(c => new SoundEntry(c.Name, new AudioClip(c.Name, c.Samples, SampleRate))).ToArray();
+        return clips.Select(c => new SoundEntry(c.Name, new AudioClip(c.Name, c.Samples, rate, loopStart))).ToArray();
     }
 }

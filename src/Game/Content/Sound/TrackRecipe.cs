@@ -10,10 +10,10 @@ internal sealed record TrackRecipe
     public required int Root { get; init; }
     /// <summary>Semitones of the seven scale degrees above the tonic.</summary>
     public required int[] Mode { get; init; }
-    /// <summary>Scale degree (0 = tonic) of the chord of each bar, repeated over the track.</summary>
+    /// <summary>Scale degree (0 = tonic) of the chord of each of the eight bars of a theme section.</summary>
     public required int[] Progression { get; init; }
-    /// <summary>Length in bars; a multiple of eight (two four-phrase sections of melody).</summary>
-    public int Bars { get; init; } = 16;
+    /// <summary>The chords of the eight bars of a bridge section, the contrast to the theme.</summary>
+    public required int[] Bridge { get; init; }
     public bool Sevenths { get; init; }
 
     public required Instrument Pad { get; init; }
@@ -33,15 +33,16 @@ internal sealed record TrackRecipe
     /// <summary>Chord-tone indices stepped through each bar (3 = the root an octave up, and so on).</summary>
     public int[] ArpPattern { get; init; } = [0, 1, 2, 3, 4, 3, 2, 1];
     public double ArpStep { get; init; } = 0.5;
-    /// <summary>The first bar the arpeggio plays in, so the track grows over its length.</summary>
-    public int ArpFromBar { get; init; }
 
     /// <summary>A high bell touching the top of the chord at the start of every other bar.</summary>
     public Instrument? Sparkle { get; init; }
     public float SparkleLevel { get; init; } = 0.15f;
 
-    /// <summary>Level of a soft kick and shaker; 0 leaves them out.</summary>
+    /// <summary>Level of the soft kick, rim and shaker.</summary>
     public float BeatLevel { get; init; }
+
+    /// <summary>How far the top is lifted (dB, a shelf from 1.5 kHz) so the track reads on small speakers.</summary>
+    public double PresenceDb { get; init; } = 9;
 
     public float ReverbMix { get; init; } = 0.35f;
     public float ReverbFeedback { get; init; } = 0.82f;

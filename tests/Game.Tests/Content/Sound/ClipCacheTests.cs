@@ -12,9 +12,13 @@ public sealed class ClipCacheTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    // the cache keeps every group alike, so the effects and the shortest track show it as well as all six
+    private static readonly TrackRecipe[] Tracks = MusicRecipes.All.OrderBy(r => MusicComposer.Sections(r) * 8 * r.BeatsPerBar / r.Tempo).Take(1).ToArray();
+    private const int Groups = 2;
+
     private static SoundBank Built(string? folder)
     {
-        var bank = SoundBank.Create(folder);
+        var bank = SoundBank.Create(folder, Tracks);
         bank.Ready.GetAwaiter().GetResult();
         return bank;
     }
@@ -33,10 +37,10 @@ public sealed class ClipCacheTests : IDisposable
     {
         var first = Built(_folder);
         Assert.Equal(0, first.GroupsFromCache);
-        Assert.Equal(7, Directory.GetFiles(_folder, "*.pcm").Length);
+        Assert.Equal(Groups, Directory.GetFiles(_folder, "*.pcm").Length);
 
         var second = Built(_folder);
-        Assert.Equal(7, second.GroupsFromCache);
+        Assert.Equal(Groups, second.GroupsFromCache);
         AssertSameSounds(first, second);
     }
 
@@ -44,19 +48,23 @@ public sealed class ClipCacheTests : IDisposable
     public void DamagedOrForeignFiles_AreRenderedAgainAndReplaced()
     {
         var first = Built(_folder);
-        var files = Directory.GetFiles(_folder, "*.pcm").Order().ToArray();
-        var cut = File.ReadAllBytes(files[0]);
-        File.WriteAllBytes(files[0], cut[..(cut.Length / 2)]);   // a write that never finished
-        File.WriteAllBytes(files[1], "not a sound"u8.ToArray()); // somebody else's file
+        var files = Directory.GetFiles(_folder, "*.pcm").Order().ToArray(); // effects, then the track
         string stale = Path.Combine(_folder, Path.GetFileName(files[0]).Replace("-44100-", "-44100-old"));
-        File.Copy(files[2], stale);                              // left behind by an older build
+        File.Copy(files[1], stale);                              // left behind by an older build
+        var cut = File.ReadAllBytes(files[1]);
+        File.WriteAllBytes(files[1], cut[..(cut.Length / 2)]);   // a write that never finished
 
         var second = Built(_folder);
-        Assert.Equal(5, second.GroupsFromCache);
+        Assert.Equal(Groups - 1, second.GroupsFromCache);
+        AssertSameSounds(first, second);
+
+        File.WriteAllBytes(files[0], "not a sound"u8.ToArray()); // somebody else's file
+        second = Built(_folder);
+        Assert.Equal(Groups - 1, second.GroupsFromCache);
         AssertSameSounds(first, second);
         Assert.False(File.Exists(stale));
 
-        Assert.Equal(7, Built(_folder).GroupsFromCache);
+        Assert.Equal(Groups, Built(_folder).GroupsFromCache);
     }
 
     [Fact]
@@ -68,7 +76,7 @@ public sealed class ClipCacheTests : IDisposable
 
         var bank = Built(blocked);
         Assert.Equal(0, bank.GroupsFromCache);
-        Assert.Equal(6, bank.Music.Count);
+        Assert.Equal(Tracks.Length, bank.Music.Count);
         Assert.All(bank.Effects, e => Assert.NotEmpty(e.Clip.Samples));
     }
 }

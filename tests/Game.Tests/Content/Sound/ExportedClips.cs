@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Text;
 using Sweepway.Game.Content.Sound;
 
@@ -8,6 +9,9 @@ namespace Sweepway.Game.Tests.Content.Sound;
 public sealed record ClipFigures(string Group, string Name, int Rate, float[] Samples, double Lufs, double LufsThroughSmallSpeaker,
     double TruePeakDb, double ShareAbove16k, double RollOff95, double TrailingSilence)
 {
+    /// <summary>Where a looping source goes on after the end (the game's clip says; a WAV file does not).</summary>
+    public int LoopStart { get; init; }
+
     /// <summary>Length in seconds.</summary>
     public double Seconds => Samples.Length / (double)Rate;
 }
@@ -36,8 +40,15 @@ public sealed class ExportedClips
         try
         {
             var paths = ExportSoundsCommand.Write(bank, folder);
+            var loopStarts = bank.Music.ToDictionary(e => e.Name, e => e.Clip.LoopStart);
             var clips = new ClipFigures[paths.Count];
-            Parallel.For(0, paths.Count, i => clips[i] = Measure(paths[i]));
+            // the six tracks hold most of the samples: one thread each, started first, the short clips between
+            var order = Enumerable.Range(0, paths.Count).OrderByDescending(i => new FileInfo(paths[i]).Length).ToList();
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
+            {
+                var clip = Measure(paths[i]);
+                clips[i] = clip with { LoopStart = clip.Group == ExportSoundsCommand.Music ? loopStarts[clip.Name] : 0 };
+            });
             return new ExportedClips(clips);
         }
         finally
@@ -51,9 +62,10 @@ public sealed class ExportedClips
         string file = Path.GetFileNameWithoutExtension(path);
         int split = file.IndexOf('_');
         var (rate, samples) = ReadWav(File.ReadAllBytes(path));
+        var spectrum = SoundMeter.PowerSpectrum(samples);
         return new ClipFigures(file[..split], file[(split + 1)..], rate, samples,
             SoundMeter.Lufs(samples, rate), SoundMeter.LufsThroughSmallSpeaker(samples, rate), SoundMeter.TruePeakDb(samples),
-            SoundMeter.ShareAbove(samples, rate, 16000), SoundMeter.RollOff(samples, rate, 0.95), SoundMeter.TrailingSilence(samples, rate));
+            SoundMeter.ShareAbove(spectrum, rate, 16000), SoundMeter.RollOff(spectrum, rate, 0.95), SoundMeter.TrailingSilence(samples, rate));
     }
 
     /// <summary>A 16-bit mono PCM WAV's rate and samples; anything else fails the test that reads it.</summary>

@@ -96,24 +96,6 @@ public class SoundBankTests(SoundBankFixture fixture)
     }
 
     [Theory]
-    [MemberData(nameof(MusicTracks))]
-    public void MusicTrack_LoopsWithoutAJump(string name)
-    {
-        var s = ClipOf(GameSounds.Music, name).Samples;
-        var steps = new float[s.Length - 1];
-        for (int i = 0; i < steps.Length; i++) steps[i] = Math.Abs(s[i + 1] - s[i]);
-        Array.Sort(steps);
-        float usual = steps[(int)(steps.Length * 0.999)];
-        float seam = Math.Abs(s[0] - s[^1]);
-        Assert.True(seam <= usual, $"{name}: the loop jumps by {seam:F4}, a normal step is at most {usual:F4}");
-        // And the music keeps playing into the seam instead of fading out before the restart.
-        int halfSecond = SoundBank.SampleRate / 2;
-        Assert.True(Rms(s.AsSpan(s.Length - halfSecond)) > 0.3 * Rms(s), $"{name} goes quiet before it loops");
-    }
-
-    public static TheoryData<string> MusicTracks() => new(GameSounds.MusicNames);
-
-    [Theory]
     [MemberData(nameof(VoiceFamilies))]
     public void VoiceVariants_AllSoundDifferent(string family)
     {
@@ -128,10 +110,11 @@ public class SoundBankTests(SoundBankFixture fixture)
     [Fact]
     public void Rendering_IsTheSameOnEveryStart()
     {
-        var again = SoundBank.Create(cacheFolder: null);
+        // one track is enough to show it; its sections render on several threads and must still come out the same
+        var again = SoundBank.Create(cacheFolder: null, [MusicRecipes.All[1]]);
         Assert.True(again.Voice.Zip(_bank.Voice).All(p => p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples)));
         Assert.True(again.Effects.Zip(_bank.Effects).All(p => p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples)));
-        Assert.True(again.Music[1].Clip.Samples.AsSpan().SequenceEqual(_bank.Music[1].Clip.Samples));
+        Assert.True(again.Music[0].Clip.Samples.AsSpan().SequenceEqual(_bank.Music[1].Clip.Samples));
     }
 
     private static double Rms(ReadOnlySpan<float> s)

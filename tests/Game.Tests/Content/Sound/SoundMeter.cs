@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sweepway.Game.Tests.Content.Sound;
 
@@ -15,6 +15,7 @@ public static class SoundMeter
         private readonly double _b0 = b0 / a0, _b1 = b1 / a0, _b2 = b2 / a0, _a1 = a1 / a0, _a2 = a2 / a0;
 
         /// <summary>The filtered copy of a signal.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public double[] Run(IReadOnlyList<double> x)
         {
             var y = new double[x.Count];
@@ -52,6 +53,7 @@ public static class SoundMeter
     public static double Lufs(float[] samples, int rate) => Lufs(ToDouble(samples), rate);
 
     /// <summary>Integrated loudness in LUFS of a signal already in doubles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Lufs(double[] samples, int rate)
     {
         var weighted = Biquad.HighPass(rate, 38, 0.5).Run(Biquad.HighShelf(rate, 1500, 4, Math.Sqrt(0.5)).Run(samples));
@@ -75,8 +77,12 @@ public static class SoundMeter
         Lufs(Biquad.HighPass(rate, 200, 1.3065630).Run(Biquad.HighPass(rate, 200, 0.5411961).Run(ToDouble(samples))), rate);
 
     /// <summary>True peak in dBFS: the samples and three points between each pair, by a 32-tap Blackman sinc.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double TruePeakDb(float[] s)
     {
+        float samplePeak = 0;
+        foreach (float v in s) samplePeak = Math.Max(samplePeak, Math.Abs(v));
+        float quiet = samplePeak / 2;
         const int half = 16, over = 4;
         var taps = new double[over, 2 * half];
         for (int p = 0; p < over; p++)
@@ -86,12 +92,11 @@ public static class SoundMeter
                 double window = 0.42 - 0.5 * Math.Cos(2 * Math.PI * n) + 0.08 * Math.Cos(4 * Math.PI * n);
                 taps[p, k] = (x == 0 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x)) * window;
             }
-        double peak = 0;
+        double peak = samplePeak;
         for (int i = 0; i < s.Length; i++)
         {
-            peak = Math.Max(peak, Math.Abs(s[i]));
-            // nothing quiet rises to the top between its samples
-            if (Math.Abs(s[i]) < 0.3 && (i + 1 == s.Length || Math.Abs(s[i + 1]) < 0.3)) continue;
+            // between two samples under half the highest one the wave does not climb past it
+            if (Math.Abs(s[i]) < quiet && (i + 1 == s.Length || Math.Abs(s[i + 1]) < quiet)) continue;
             for (int p = 1; p < over; p++)
             {
                 double v = 0;
@@ -106,39 +111,46 @@ public static class SoundMeter
         return 20 * Math.Log10(peak);
     }
 
+    private const int FrameLength = 4096;
+
+    // Hann window and twiddles for the one frame length the meter uses.
+    private static readonly double[] Window = Enumerable.Range(0, FrameLength).Select(i => 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / FrameLength)).ToArray();
+    private static readonly double[] Cos = Enumerable.Range(0, FrameLength / 2).Select(k => Math.Cos(2 * Math.PI * k / FrameLength)).ToArray();
+    private static readonly double[] Sin = Enumerable.Range(0, FrameLength / 2).Select(k => -Math.Sin(2 * Math.PI * k / FrameLength)).ToArray();
+
     /// <summary>Average power per FFT bin (4,096-point Hann frames, half overlapping); bin k is k * rate / 4096 Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] PowerSpectrum(float[] s)
     {
-        const int n = 4096;
+        const int n = FrameLength;
         var power = new double[n / 2 + 1];
-        var frame = new Complex[n];
+        var re = new double[n];
+        var im = new double[n];
         for (int start = 0; start < Math.Max(1, s.Length - n / 2); start += n / 2)
         {
             for (int i = 0; i < n; i++)
             {
-                double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n);
-                frame[i] = start + i < s.Length ? s[start + i] * w : 0;
+                re[i] = start + i < s.Length ? s[start + i] * Window[i] : 0;
+                im[i] = 0;
             }
-            Fft(frame);
-            for (int k = 0; k < power.Length; k++) power[k] += frame[k].Magnitude * frame[k].Magnitude;
+            Fft(re, im);
+            for (int k = 0; k < power.Length; k++) power[k] += re[k] * re[k] + im[k] * im[k];
         }
         return power;
     }
 
-    /// <summary>The share of a clip's energy above a frequency, 0 to 1.</summary>
-    public static double ShareAbove(float[] s, int rate, double hz)
+    /// <summary>The share of a spectrum's energy above a frequency, 0 to 1.</summary>
+    public static double ShareAbove(double[] power, int rate, double hz)
     {
-        var power = PowerSpectrum(s);
         double total = power.Sum(), above = 0;
         for (int k = 0; k < power.Length; k++)
             if (k * (double)rate / 4096 > hz) above += power[k];
         return total == 0 ? 0 : above / total;
     }
 
-    /// <summary>The frequency below which a share (0.95) of the energy lies.</summary>
-    public static double RollOff(float[] s, int rate, double share)
+    /// <summary>The frequency below which a share (0.95) of a spectrum's energy lies.</summary>
+    public static double RollOff(double[] power, int rate, double share)
     {
-        var power = PowerSpectrum(s);
         double total = power.Sum(), sum = 0;
         for (int k = 0; k < power.Length; k++)
         {
@@ -157,32 +169,36 @@ public static class SoundMeter
         return (s.Length - 1 - last) / (double)rate;
     }
 
-    /// <summary>In-place radix-2 FFT; the length is a power of two.</summary>
-    public static void Fft(Complex[] a)
+    /// <summary>In-place radix-2 FFT of one 4,096-point frame, real and imaginary parts apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Fft(double[] re, double[] im)
     {
-        int n = a.Length;
+        int n = re.Length;
         for (int i = 1, j = 0; i < n; i++)
         {
             int bit = n >> 1;
             for (; (j & bit) != 0; bit >>= 1) j ^= bit;
             j ^= bit;
-            if (i < j) (a[i], a[j]) = (a[j], a[i]);
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
         }
         for (int length = 2; length <= n; length <<= 1)
         {
-            var step = Complex.FromPolarCoordinates(1, -2 * Math.PI / length);
+            int half = length / 2, stride = n / length;
             for (int i = 0; i < n; i += length)
-            {
-                var w = Complex.One;
-                for (int k = 0; k < length / 2; k++)
+                for (int k = 0; k < half; k++)
                 {
-                    var u = a[i + k];
-                    var v = a[i + k + length / 2] * w;
-                    a[i + k] = u + v;
-                    a[i + k + length / 2] = u - v;
-                    w *= step;
+                    double wr = Cos[k * stride], wi = Sin[k * stride];
+                    int a = i + k, b = a + half;
+                    double xr = re[b] * wr - im[b] * wi, xi = re[b] * wi + im[b] * wr;
+                    re[b] = re[a] - xr;
+                    im[b] = im[a] - xi;
+                    re[a] += xr;
+                    im[a] += xi;
                 }
-            }
         }
     }
 }
