@@ -39,6 +39,22 @@ public sealed class WorkshopHarness
         return h;
     }
 
+    /// <summary>The chapter page, where the player finds the workshop's button.</summary>
+    public static WorkshopHarness ChapterPage()
+    {
+        var h = new WorkshopHarness(600, 1000);
+        h.Game.Scenes.LoadNow(0);
+        h.Step();
+        return h;
+    }
+
+    /// <summary>Clicks a widget by its object name through the pointer.</summary>
+    public void Click(string widget)
+    {
+        var o = Game.Find(widget) ?? throw new InvalidOperationException($"no active object named {widget}");
+        Host.Click(o.GetComponent<Sweepway.Engine.UI.UiRect>()!.ScreenRect.Center);
+    }
+
     /// <summary>
     /// A container whose children are rooms at the given places, in that order, then the robot if asked for;
     /// the camera looks at the origin unless told otherwise.

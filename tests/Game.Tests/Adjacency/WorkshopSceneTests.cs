@@ -98,6 +98,26 @@ public sealed class WorkshopSceneTests
     }
 
     [Fact]
+    public void OpenedFromTheChapterPage_TheWorkshopPlays_AndEscapeGoesBackInsteadOfQuitting()
+    {
+        var h = ChapterPage();
+        h.Step(90);
+        h.Click("WorkshopButton");
+        Assert.Equal(WorkshopScene.Name, h.Game.Scenes.ActiveName);
+        h.Step();
+
+        var start = h.At(0);
+        h.DragRoomTo(0, start + new Vector2(0, 1f));
+        Assert.NotEqual(start, h.At(0));
+
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Escape);
+        h.Step();
+        h.Step();
+        Assert.False(h.Game.QuitRequested);
+        Assert.Equal(0, h.Game.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void APressOnTheBackButtonDoesNotPickUpARoomUnderIt()
     {
         var h = Workshop(600, 1000);

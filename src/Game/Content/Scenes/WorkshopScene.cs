@@ -99,12 +99,13 @@ public sealed class WorkshopScene(GameArt art)
         var top = new Vector2(0.5f, 1f);
         UiBuilder.Label(game, canvas, "Title", "Workshop", 40, TextColor, top, new Vector2(0, -42), new Vector2(560, 54));
         UiBuilder.Label(game, canvas, "Caption", "Drag rooms side by side: their walls open where they meet.\nDrop one onto another and it goes to the parking place P.", 20, SubtleText, top, new Vector2(0, -106), new Vector2(580, 60));
-        UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, ButtonGrey, Vector2.Zero, new Vector2(70, 65), 84,
-            () =>
-            {
-                game.AudioManager()?.Play("Click");
-                game.Scenes.Load(BuildOrder.ChapterPage);
-            });
+        void Back()
+        {
+            game.AudioManager()?.Play("Click");
+            game.Scenes.Load(BuildOrder.ChapterPage);
+        }
+        UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, ButtonGrey, Vector2.Zero, new Vector2(70, 65), 84, Back);
+        camera.AddComponent<WorkshopEscape>().back = Back;
 
         view.Canvas = canvas.GetComponent<Sweepway.Engine.UI.Canvas>()!;
         view.Min = ViewMin;
