@@ -43,6 +43,8 @@ public sealed class SoakRun
     public int SceneLoads { get; private set; }
     /// <summary>Times the game quit and was started again.</summary>
     public int Restarts { get; private set; }
+    /// <summary>Every scene that was active at the end of a tick.</summary>
+    public HashSet<string> Visited { get; } = new(StringComparer.Ordinal);
 
     private HeadlessHost NewHost()
     {
@@ -71,6 +73,7 @@ public sealed class SoakRun
             }
             Act();
             Host.Step();
+            Visited.Add(Host.Game.Scenes.ActiveName);
         }
     }
 
@@ -98,8 +101,11 @@ public sealed class SoakRun
     {
         var scenes = Host.Game.Scenes;
         SceneLoads++;
-        int pick = _random.Next(scenes.SceneCount + 1);
-        if (pick < scenes.SceneCount) scenes.Load(pick);
-        else scenes.LoadExternal(GameSetup.WorkshopScene, GameSetup.ExtraScene(GameSetup.WorkshopScene)!);
+        // scenes not yet seen come first, so every one of them is reached early in a run
+        var names = scenes.Build.Scenes.Select(s => s.Name).Append(GameSetup.WorkshopScene).ToList();
+        var fresh = names.Where(n => !Visited.Contains(n)).ToList();
+        string pick = fresh.Count > 0 ? fresh[_random.Next(fresh.Count)] : names[_random.Next(names.Count)];
+        if (pick == GameSetup.WorkshopScene) scenes.LoadExternal(pick, GameSetup.ExtraScene(pick)!);
+        else scenes.Load(pick);
     }
 }

@@ -4,16 +4,6 @@ using Sweepway.Game.Rooms;
 
 namespace Sweepway.Game.Content.LevelFiles;
 
-/// <summary>One room of a level file.</summary>
-public sealed record RoomData(
-    string Name,
-    Vector2 Start,
-    Vector2 Solved,
-    int[] Doors,
-    bool Static,
-    IReadOnlyList<BlockItem> Content,
-    int[] Solution);
-
 /// <summary>
 /// A level as a designer writes it: the scene name, the rooms in board order with their door kinds (left, up,
 /// right, down), contents, start and solved positions and solution neighbours, the robot's speed and the camera.

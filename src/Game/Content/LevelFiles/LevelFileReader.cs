@@ -54,6 +54,7 @@ public static class LevelFileReader
         string name = path.Length == 0 ? "\"\"" : Path.GetFileName(path) is { Length: > 0 } n ? n : path;
         if (name.Length > LevelFileLimits.QuotedLength || name.Any(char.IsControl)) name = Quote(name);
         if (path.Length == 0) throw new LevelFileException(name, WholeFile, "cannot be read: the file name is empty");
+        if (Directory.Exists(path)) throw new LevelFileException(name, WholeFile, "cannot be read: it is a folder, not a level file");
         byte[] bytes;
         try { bytes = ReadCapped(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)

@@ -182,7 +182,7 @@ public class LevelFileTests
         try
         {
             var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Load(folder.FullName));
-            Assert.Contains("cannot be read", e.Problem);
+            Assert.Contains("it is a folder", e.Problem);
 
             string big = Path.Combine(folder.FullName, "big.json");
             File.WriteAllText(big, Valid + new string(' ', LevelFileLimits.MaxBytes));
