@@ -22,7 +22,13 @@ public class SolveLevelTests
 
         h.ClickButton("StartButton");
         Assert.True(h.Robot.GO);
-        int ticks = h.Host.RunUntil(() => h.Result is { stamp2: true, BestScoreValue: > 0 }, 60 * 60);
+        // the first level halts the robot twice to explain walls and doors; the player reads on and confirms
+        var tutorial = h.Game.FindComponent<Sweepway.Game.Level.Tutorial01>()!;
+        int ticks = h.Host.RunUntil(() =>
+        {
+            if (tutorial.panelTutorial.ActiveSelf) tutorial.Confirm();
+            return h.Result is { stamp2: true, BestScoreValue: > 0 };
+        }, 60 * 60);
         Assert.True(ticks < 60 * 60, "the run should end with a settled result panel");
 
         Assert.Equal(8, h.Result!.BestScoreValue);

@@ -68,10 +68,13 @@ public static class LevelChecker
         int ticks = 0;
         var lastHeading = robot.rotationPlayer;
         LevelComplete? result = null;
+        var tutorial = game.FindComponent<Tutorial01>();
         while (ticks < limit)
         {
             game.Tick();
             ticks++;
+            // the first level halts the robot to explain walls and doors; a player reads on and confirms
+            if (tutorial is { panelTutorial.ActiveSelf: true }) tutorial.Confirm();
             if (trace is not null && robot.rotationPlayer != lastHeading)
             {
                 var p = robot.Owner.Position;

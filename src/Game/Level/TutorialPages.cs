@@ -1,0 +1,52 @@
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+
+namespace Sweepway.Game.Level;
+
+/// <summary>
+/// The explanation panel's pages: the scroll view shows whichever page set the tutorial made visible, from its first
+/// page each time the panel opens; the dots and the arrow buttons follow the page; the arrow keys turn pages and
+/// Enter or Space confirm once the confirm button is usable.
+/// </summary>
+public sealed class TutorialPages : Component
+{
+    /// <summary>The scroll view whose content is the shown set.</summary>
+    public PagedScrollView view = null!;
+    /// <summary>The page sets, each an object whose children are its pages.</summary>
+    public SceneObject[] sets = Array.Empty<SceneObject>();
+    /// <summary>One dot per page, lit for the current one.</summary>
+    public Image[] dots = Array.Empty<Image>();
+    public Button previous = null!;
+    public Button next = null!;
+    public Button confirm = null!;
+    public Tutorial01 tutorial = null!;
+
+    private static readonly ColorF DotLit = new(0.26f, 0.55f, 0.92f, 1f);
+    private static readonly ColorF DotDim = new(0.55f, 0.58f, 0.66f, 0.6f);
+
+    private long _lastTick = -2;
+
+    protected override void OnFrame()
+    {
+        var shown = Array.Find(sets, s => s.ActiveSelf);
+        bool reopened = _lastTick != Game.Time.TickCount - 1;
+        _lastTick = Game.Time.TickCount;
+        if (shown is not null && (reopened || view.Content?.Owner != shown))
+        {
+            view.Content = shown.GetComponent<UiRect>();
+            view.GoToPage(0, immediate: true);
+        }
+
+        int page = view.CurrentPage;
+        for (int i = 0; i < dots.Length; i++) dots[i].Color = i == page ? DotLit : DotDim;
+        previous.Interactable = page > 0;
+        next.Interactable = page < view.PageCount - 1;
+
+        var input = Game.Input;
+        if (input.KeyDown(Key.Right)) view.NextPage();
+        if (input.KeyDown(Key.Left)) view.PreviousPage();
+        if ((input.KeyDown(Key.Enter) || input.KeyDown(Key.Space)) && confirm.Interactable) tutorial.Confirm();
+    }
+}
