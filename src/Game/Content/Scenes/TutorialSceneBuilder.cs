@@ -288,9 +288,9 @@ public sealed class TutorialSceneBuilder(GameArt art)
         // bit 2: a door on the right; bit 0: a door on the left
         Picture(game, page, page.Name + "RoomA", art.Room(4 | 1), leftRoom, new Vector2(size, size));
         Picture(game, page, page.Name + "RoomB", art.Room(index == 2 ? 1 | 4 : 1), rightRoom, new Vector2(size, size));
-        // the connected pair: the left room's forward door and the right room's turn-right door, red
+        // the connected pair, red: the right room's door turns the robot right on the page about arrows
         Picture(game, page, page.Name + "DoorA", art.Door(1), new Vector2(-12, 20), new Vector2(22, 44), DoorRed);
-        Picture(game, page, page.Name + "DoorB", art.Door(index == 0 ? 1 : 3), new Vector2(12, 20), new Vector2(22, 44), DoorRed);
+        Picture(game, page, page.Name + "DoorB", art.Door(index == 1 ? 3 : 1), new Vector2(12, 20), new Vector2(22, 44), DoorRed);
         Picture(game, page, page.Name + "StartDoor", art.Door(5), leftRoom + new Vector2(-size / 2, 0), new Vector2(22, 44));
         if (index == 2) Picture(game, page, page.Name + "FinishDoor", art.Door(6), rightRoom + new Vector2(size / 2, 0), new Vector2(22, 44));
         float ring = size * 0.3f;
