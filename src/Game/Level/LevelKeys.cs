@@ -21,6 +21,8 @@ public sealed class LevelKeys : Component
         var input = Game.Input;
         // a clip or the pause menu on screen holds the level still: each takes the keys it needs
         if (Game.Ads.Shared.IsShowing || Game.FindComponent<LevelPauseMenu>() is { IsOpen: true }) return;
+        // so does the first level's explanation: only its confirm lets the robot drive on
+        if (Game.FindComponent<Tutorial01>() is { panelTutorial.ActiveSelf: true }) return;
         bool started = robot is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
         info.pauseButton.Interactable = started && !result;

@@ -8,7 +8,7 @@ namespace Sweepway.Game.Level;
 /// <summary>
 /// The explanation panel's pages: the scroll view shows whichever page set the tutorial made visible, from its first
 /// page each time the panel opens; the dots and the arrow buttons follow the page; the arrow keys turn pages and
-/// Enter or Space confirm once the confirm button is usable.
+/// Enter confirms once the confirm button is usable.
 /// </summary>
 public sealed class TutorialPages : Component
 {
@@ -47,6 +47,7 @@ public sealed class TutorialPages : Component
         var input = Game.Input;
         if (input.KeyDown(Key.Right)) view.NextPage();
         if (input.KeyDown(Key.Left)) view.PreviousPage();
-        if ((input.KeyDown(Key.Enter) || input.KeyDown(Key.Space)) && confirm.Interactable) tutorial.Confirm();
+        // Enter only: Space is the level's pause key, which would pause the robot in the frame it drives on
+        if (input.KeyDown(Key.Enter) && confirm.Interactable) tutorial.Confirm();
     }
 }

@@ -169,6 +169,8 @@ public class DesktopPlayTests
         var level = LevelHarness.Content.Levels[buildIndex - 2];
         for (int i = 0; i < h.Board.ChildCount; i++) h.Room(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
         h.Step(5);
+        // the first level's two explanation stops count as read, so that both runs drive without a halt
+        if (h.Game.FindComponent<Tutorial01>() is { } tutorial) tutorial.tutorWallFlag = tutorial.tutorDoorFlag = true;
         h.Info.StartLevel();
         h.Step();
         Assert.True(h.Robot.GO);

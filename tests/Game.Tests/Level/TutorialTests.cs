@@ -298,6 +298,33 @@ public class TutorialTests
     }
 
     [Fact]
+    public void FromTheKeyboard_PausingCannotSkipAStop_ArrowsTurnPages_AndEnterConfirmsOnTheLastPage()
+    {
+        var h = Open();
+        ConnectTheTaughtRoom(h);
+        StartAndWaitForAStop(h);
+        var halted = h.Robot.Owner.Position;
+        // Space pauses and resumes a running robot; here it must neither confirm nor let the robot go
+        for (int i = 0; i < 2; i++)
+        {
+            h.Host.Input.Tap(Sweepway.Engine.Input.Key.Space);
+            h.Step(5);
+        }
+        Assert.True(PanelOpen(h));
+        Assert.Equal(halted, h.Robot.Owner.Position);
+
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Right);
+        h.Step(30);
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Right);
+        h.Step(30);
+        Assert.Equal(2, Pages(h).CurrentPage);
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Enter);
+        h.Step(5);
+        Assert.False(PanelOpen(h));
+        Assert.NotEqual(halted, h.Robot.Owner.Position);
+    }
+
+    [Fact]
     public void OtherLevels_HaveNoTutorial()
     {
         var h = new LevelHarness(buildIndex: 3);
