@@ -24,11 +24,10 @@ public class TutorialTests
     private static Button ConfirmButton(LevelHarness h) => Tutorial(h).panelTutorial.GetChild(4).GetComponent<Button>()!;
     private static bool PanelOpen(LevelHarness h) => Tutorial(h).panelTutorial.ActiveSelf;
 
-    /// <summary>Steps until a condition holds, failing loudly if it never does.</summary>
+    /// <summary>Steps until a condition holds (the host fails loudly if it never does), then draws a frame.</summary>
     private static void StepUntil(LevelHarness h, Func<bool> done, int maxTicks, string what)
     {
-        int ticks = h.Host.RunUntil(done, maxTicks);
-        Assert.True(done(), $"{what} did not happen within {maxTicks} ticks (ran {ticks})");
+        h.Host.RunUntil(done, maxTicks, what);
         h.Step();
     }
 
@@ -170,7 +169,7 @@ public class TutorialTests
         var last = h.Robot.rotationPlayer;
         for (int i = 0; i < 60 * 40; i++)
         {
-            h.Host.RunUntil(() => false, 1);
+            h.Game.Tick();
             if (h.Robot.rotationPlayer == RotationPlayer.Down && last != RotationPlayer.Down) downward++;
             last = h.Robot.rotationPlayer;
             Assert.False(PanelOpen(h), $"the panel opened again at tick {i}");
