@@ -195,7 +195,8 @@ public class RewardedAdTests
 
     private static void StepUntilLoaded(LevelHarness h, LocalRewardedVideoService ads)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        // the clip loads on a pool thread, which a busy machine running the whole suite can start seconds late
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (!ads.IsLoaded)
         {
             Assert.True(DateTime.UtcNow < until, "the clip never finished loading");
