@@ -250,12 +250,14 @@ public class TutorialTests
         var step1 = Tutorial(h).step1.Owner;
         Assert.True(step1.ActiveInHierarchy);
 
-        h.Prefs.SetInt(PrefKeys.OptionOn, 1);
+        h.ClickButton("OptionsButton");
         h.Step();
+        Assert.Equal(1, h.Prefs.GetInt(PrefKeys.OptionOn));
         Assert.False(step1.ActiveSelf);
 
-        h.Prefs.SetInt(PrefKeys.OptionOn, 0);
+        h.ClickButton("Cancel");
         h.Step();
+        Assert.Equal(0, h.Prefs.GetInt(PrefKeys.OptionOn));
         Assert.True(step1.ActiveInHierarchy);
     }
 

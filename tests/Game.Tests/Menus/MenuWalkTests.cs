@@ -40,7 +40,13 @@ public sealed class MenuWalkTests
                 level.Step(3);
             }
             level.ClickButton("StartButton");
-            h.StepUntil(() => level.Result is { stamp2: true, BestScoreValue: > 0 }, 60 * 60, "the result panel to settle");
+            // the first level halts the robot to explain walls and doors: the player reads on and confirms
+            var tutorial = h.Game.FindComponent<Sweepway.Game.Level.Tutorial01>()!;
+            h.StepUntil(() =>
+            {
+                if (tutorial.panelTutorial.ActiveSelf) tutorial.Confirm();
+                return level.Result is { stamp2: true, BestScoreValue: > 0 };
+            }, 60 * 60, "the result panel to settle");
             Assert.Equal(8, prefs.GetInt(PrefKeys.BestScore(0, 0)));
 
             level.ClickButton("NextLevel");
