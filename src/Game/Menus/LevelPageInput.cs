@@ -20,6 +20,7 @@ public sealed class LevelPageInput : Component, IEscapeOwner
     public Image[] dots = Array.Empty<Image>();
     public Image focusRing = null!;
     public OptionsScripts? options;
+    public Label? summary;
     private int focus = -1;
     // a row of the page holds four levels: Up and Down move by one row
     private const int Columns = 4;
@@ -32,6 +33,24 @@ public sealed class LevelPageInput : Component, IEscapeOwner
 
     /// <summary>The level button the keyboard works (index among all buttons), or -1.</summary>
     public int Focus => focus;
+
+    // after the selector's own start, which reads the scores: it comes first on the object
+    protected override void OnStart()
+    {
+        if (summary is null) return;
+        int passed = 0;
+        foreach (var b in buttons)
+            if (b.Interactable && Mark(b) is int score && score >= 5) passed++;
+        summary.Text = buttons.Length == 0 ? "" : $"{passed} of {buttons.Length} passed, {selector.rangS_count} perfect";
+    }
+
+    // the best score a button's mark shows, from the selector's pictures
+    private int? Mark(Button b)
+    {
+        var sprite = b.Owner.GetChild(1).GetComponent<Image>()?.Sprite;
+        int i = Array.IndexOf(selector.rangSprite, sprite);
+        return i < 0 ? null : i;
+    }
 
     protected override void OnFrame()
     {
@@ -82,11 +101,7 @@ public sealed class LevelPageInput : Component, IEscapeOwner
         return first < end ? first : -1;
     }
 
-    private bool Played(int i)
-    {
-        var mark = buttons[i].Owner.GetChild(1).GetComponent<Image>();
-        return mark is not null && mark.Sprite != selector.rangSprite[0];
-    }
+    private bool Played(int i) => Mark(buttons[i]) is not (null or 0);
 
     // to the nearest open level that far on, staying put when there is none
     private void Move(int step, int first, int end)

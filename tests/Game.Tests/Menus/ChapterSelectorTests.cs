@@ -123,6 +123,18 @@ public sealed class ChapterSelectorTests
     }
 
     [Fact]
+    public void TheWorkshopButton_OpensTheWorkshop_OutsideTheBuild()
+    {
+        var h = Page(new MemoryPreferenceStore());
+        h.Step(MenuHarness.FadeTicks);
+        h.Audio.Started.Clear();
+        h.Click("WorkshopButton");
+        Assert.Equal(GameSetup.WorkshopScene, h.Game.Scenes.ActiveName);
+        Assert.Equal(-1, h.Game.Scenes.ActiveIndex);
+        Assert.Equal(1, h.Started("Effects", "Click"));
+    }
+
+    [Fact]
     public void TheQuitButton_QuitsTheGame()
     {
         var h = Page(new MemoryPreferenceStore());

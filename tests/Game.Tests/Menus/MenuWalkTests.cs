@@ -58,6 +58,7 @@ public sealed class MenuWalkTests
             Assert.Same(h.Levels.rangSprite[8], MarkOf(h, "01"));
             Assert.True(h.Object("02").GetComponent<Button>()!.Interactable);
             Assert.Same(h.Levels.rangSprite[0], MarkOf(h, "02"));
+            Assert.Equal($"1 of {LevelHarness.Content.Levels.Count} passed, 1 perfect", h.Object("Summary").GetComponent<Label>()!.Text);
             prefs.Flush();
 
             // the next start of the game, over the same file

@@ -19,7 +19,7 @@ public sealed class ChapterPageBuilder(GameContent content)
     public const int PlayableChapters = 2;
 
     private static readonly string[] Titles = { "The apartment", "The office", "The hotel" };
-    private const float TileWidth = 520, TileHeight = 176, TileStep = 196;
+    private const float TileWidth = 500, TileHeight = 164, TileStep = 192;
 
     /// <summary>The marks of the page, by the value they stand for: 0 nothing yet, 2 to 8 the grades, 9 a chapter to come.</summary>
     public static Sprite[] Marks(GameArt art)
@@ -44,7 +44,7 @@ public sealed class ChapterPageBuilder(GameContent content)
 
         UiBuilder.Label(game, canvas, "Title", "Sweepway", 80, MenuParts.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 100));
         UiBuilder.Label(game, canvas, "Subtitle", "Line up the doors. Let the robot clean.", 26, MenuParts.SoftText, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(560, 40));
-        var robot = UiBuilder.Image(game, canvas, "Robot", art.Robot, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -262), new Vector2(96, 96));
+        var robot = UiBuilder.Image(game, canvas, "Robot", art.Robot, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -248), new Vector2(80, 80));
         robot.RaycastTarget = false;
 
         var fader = MenuParts.Fader(game);
@@ -53,7 +53,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         selector.sceneFader = fader;
         selector.rangSprite = marks;
 
-        var page = UiBuilder.Node(game, canvas, "ChapterPage", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(TileWidth, TileStep * 3));
+        var page = UiBuilder.Node(game, canvas, "ChapterPage", new Vector2(0.5f, 0.5f), new Vector2(0, -104), new Vector2(TileWidth, TileStep * 3));
         selector.chapterPage = page;
         var tiles = new List<Button>();
         for (int c = 0; c < Titles.Length; c++)
@@ -92,13 +92,13 @@ public sealed class ChapterPageBuilder(GameContent content)
 
         // child 0: the bar's frame; child 1: its fill; child 2: the mark
         var barAnchor = new Vector2(0, 0);
-        var frame = UiBuilder.Image(game, tile, "BarFrame", art.BarFrame, ColorF.White, barAnchor, new Vector2(168, 48), new Vector2(276, 30));
+        var frame = UiBuilder.Image(game, tile, "BarFrame", art.BarFrame, ColorF.White, barAnchor, new Vector2(168, 44), new Vector2(244, 30));
         frame.Rect!.Pivot = new Vector2(0, 0.5f);
-        var fill = UiBuilder.Image(game, tile, "BarFill", art.BarFill, MenuParts.BarGreen, barAnchor, new Vector2(172, 48), new Vector2(268, 20));
+        var fill = UiBuilder.Image(game, tile, "BarFill", art.BarFill, MenuParts.BarGreen, barAnchor, new Vector2(172, 44), new Vector2(236, 20));
         fill.Rect!.Pivot = new Vector2(0, 0.5f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var mark = UiBuilder.Image(game, tile, "Mark", playable ? marks[0] : marks[ChapterSelector.FixedPicture], ColorF.White, new Vector2(1, 0.5f), new Vector2(-84, 6), new Vector2(132, 66));
+        var mark = UiBuilder.Image(game, tile, "Mark", playable ? marks[0] : marks[ChapterSelector.FixedPicture], ColorF.White, new Vector2(1, 0.5f), new Vector2(-80, 4), new Vector2(128, 64));
         mark.PreserveAspect = true;
         foreach (var g in new Graphic[] { frame, fill, mark }) g.RaycastTarget = false;
 

@@ -39,7 +39,8 @@ public sealed class LevelPageBuilder(GameContent content)
         selector.rangSprite = Marks(art);
 
         var top = new Vector2(0.5f, 1f);
-        UiBuilder.Label(game, canvas, "Title", "Chapter " + (chapter + 1), 52, MenuParts.TextColor, top, new Vector2(0, -70), new Vector2(360, 70));
+        UiBuilder.Label(game, canvas, "Title", "Chapter " + (chapter + 1), 52, MenuParts.TextColor, top, new Vector2(0, -64), new Vector2(360, 64));
+        var summary = UiBuilder.Label(game, canvas, "Summary", "", 22, MenuParts.SoftText, top, new Vector2(0, -118), new Vector2(360, 30));
         UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, MenuParts.ButtonGrey, top, new Vector2(-234, -70), 80,
             () => selector.GUISelest(BuildOrder.ChapterPageName));
 
@@ -105,6 +106,7 @@ public sealed class LevelPageBuilder(GameContent content)
         input.dots = dots;
         input.focusRing = ring;
         input.options = options;
+        input.summary = summary;
     }
 
     /// <summary>The scene names of a chapter's levels that the build holds, in order, up to the first one missing.</summary>

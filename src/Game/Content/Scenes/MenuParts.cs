@@ -35,7 +35,7 @@ public static class MenuParts
     public const int FaderCanvasOrder = 100;
 
     /// <summary>The plank floor behind the pages is the levels' own, shaded so the tiles and text stand out on it.</summary>
-    public static readonly ColorF FloorShade = new(0.42f, 0.44f, 0.5f, 1f);
+    public static readonly ColorF FloorShade = new(0.82f, 0.82f, 0.86f, 1f);
 
     // the camera shows 10 units up and, on the widest windows the game allows, about 40 across
     private const int FloorColumns = 22, FloorRows = 6;
