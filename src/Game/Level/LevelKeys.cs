@@ -38,7 +38,8 @@ public sealed class LevelKeys : Component
         if (input.KeyDown(Key.P) && started && !result) info.PauseLevel();
         if (input.KeyDown(Key.R)) info.RestartLevel();
         if (input.KeyDown(Key.Backspace)) info.BackSelectLevel();
-        if (input.KeyDown(Key.Enter) && result)
+        // Enter on a button the keyboard focused presses that button only
+        if (input.KeyDown(Key.Enter) && result && Game.FindComponent<KeyboardFocus>() is not { Focused: not null })
         {
             var next = info.levelComplete.GetComponent<LevelComplete>()?.nextLevel;
             if (next is not null && next.IsLive) next.Click();

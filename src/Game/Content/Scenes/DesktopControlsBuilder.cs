@@ -56,6 +56,8 @@ public static class DesktopControlsBuilder
         AddResultReason(game, info);
         AddTooltips(game, canvas);
 
+        AddKeyboardFocus(game, art);
+
         var menu = BuildPauseMenu(game, art, info);
         var veil = BuildPausedVeil(game, canvas);
         var veilView = info.Owner.AddComponent<PausedVeil>();
@@ -109,6 +111,16 @@ public static class DesktopControlsBuilder
         for (int i = 0; i < root.ChildCount; i++)
             if (FindInside(root.GetChild(i), name) is { } found) return found;
         return null;
+    }
+
+    // above every canvas, the reel's included, so the ring shows on whatever the keyboard works
+    private const int FocusSortOrder = 200;
+
+    private static void AddKeyboardFocus(G game, GameArt art)
+    {
+        var canvas = UiBuilder.Canvas(game, "FocusCanvas", FocusSortOrder);
+        var focus = canvas.AddComponent<KeyboardFocus>();
+        focus.ring = ChapterPageBuilder.FocusRing(game, art, canvas);
     }
 
     private static void AddResultReason(G game, GameInfo info)
