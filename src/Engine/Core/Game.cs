@@ -262,7 +262,8 @@ public sealed class Game
     }
 
     /// <summary>
-    /// Runs one fixed tick: input, starts, user-interface events, physics, frames, routines, destruction, scene load.
+    /// Runs one fixed tick: input (and work posted from other threads), starts, user-interface events, physics,
+    /// frames, routines (then widget tints), destruction, scene load, preference writes, clock.
     /// </summary>
     public void Tick()
     {
@@ -316,6 +317,7 @@ public sealed class Game
         Scenes.ApplyPendingLoad();
         // the preference store writes after the tick's changes and the load, so a save lands with the scene it belongs to
         Prefs.Tick();
+        // the clock moves last, so every step of a tick sees the same tick count and game time
         Time.Advance();
         Enter("");
     }
