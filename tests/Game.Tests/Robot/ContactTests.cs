@@ -452,4 +452,23 @@ public class ContactTests
         Assert.True(IsLine(voice, "Garbage_0"), $"expected a plain garbage line, got {voice}");
         Assert.Equal(new[] { "Vacuum" }, h.Sounds("Effects"));
     }
+
+    [Fact]
+    public void ThroughALeftDoor_TheRobotTurnsOnce_AndDrivesOnToTheWall_FromEveryStartingPoint()
+    {
+        // the robot's run animation once scaled its collider: just inside the next room it could seem to leave
+        // the inner area again and take a wall turn right after the door's own
+        for (int k = 0; k < 20; k++)
+        {
+            var h = Pair(side: 2, nearKind: "Forward", farKind: "Left");
+            h.Step(3);
+            var r = Drive(h, new Vector2(-1.4f + 0.07f * k, -0.6f + 0.06f * k), RotationPlayer.Right);
+            r.animator!.SetBool("Run", true);
+
+            Assert.True(h.Host.RunUntil(() => r.rotationPlayer == RotationPlayer.Up, 400) < 400, $"start {k}: no turn through the door");
+            h.Host.RunUntil(() => r.rotationPlayer != RotationPlayer.Up, 200);
+
+            Assert.True(r.Owner.Position.Y > 1.5f, $"start {k}: turned again at y {r.Owner.Position.Y}, before the wall");
+        }
+    }
 }
