@@ -3,6 +3,7 @@ using Raylib_cs;
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
+using Sweepway.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Sweepway.Engine.Raylib;
@@ -59,6 +60,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         if (Options.FitToScreen) PlaceOnScreen();
+        if (Options.Icon is { } icon) SetIcon(icon);
 
         var fonts = new RaylibFonts(_log);
         var renderer = new RaylibRenderer(fonts);
@@ -160,6 +162,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Stats.Seconds = watch.Elapsed.TotalSeconds;
         Stats.Ticks = game.Time.TickCount - ticksAtStart;
         Stats.LostTicks = clock.LostTicks;
+    }
+
+    private static void SetIcon(Texture icon)
+    {
+        var image = RL.LoadImageFromMemory(".png", PngEncoder.Encode(icon, System.IO.Compression.CompressionLevel.Fastest));
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     private void PlaceOnScreen()

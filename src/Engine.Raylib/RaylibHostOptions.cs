@@ -1,4 +1,5 @@
 using Sweepway.Engine.Input;
+using Sweepway.Engine.Rendering;
 
 namespace Sweepway.Engine.Raylib;
 
@@ -7,6 +8,8 @@ public sealed class RaylibHostOptions
 {
     /// <summary>The window title.</summary>
     public string Title { get; init; } = "Sweepway";
+    /// <summary>The window's icon (null: raylib's own).</summary>
+    public Texture? Icon { get; init; }
     /// <summary>Window width in pixels at start.</summary>
     public int Width { get; init; } = 600;
     /// <summary>Window height in pixels at start.</summary>

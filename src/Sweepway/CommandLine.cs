@@ -24,6 +24,8 @@ public sealed class CommandLine
                                   solve every level (or the given files) headlessly,
                                   one line each; exit 2 if a file is rejected, 1 if any fails
 
+          sweepway export-icon FILE
+                                  write the game's icon (the robot, 48 x 48) as a PNG
           sweepway export-sounds DIR
                                   write every clip the game plays into DIR as
                                   16-bit mono WAV, named GROUP_NAME.wav
@@ -65,6 +67,8 @@ public sealed class CommandLine
     public IReadOnlyList<string> CheckLevelFiles { get; private set; } = [];
     /// <summary>The folder the clips are exported to, or null when no export was asked for.</summary>
     public string? ExportSoundsFolder { get; private set; }
+    /// <summary>Where export-icon writes the game's icon, or null.</summary>
+    public string? ExportIconPath { get; private set; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="UsageException"/> naming the argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -74,6 +78,13 @@ public sealed class CommandLine
         {
             line.CheckLevels = true;
             line.CheckLevelFiles = args.Skip(1).ToArray();
+            return line;
+        }
+        if (args.Count > 0 && args[0] == "export-icon")
+        {
+            if (args.Count != 2 || args[1].Length == 0)
+                throw new UsageException("export-icon: give the PNG file to write, as in \"sweepway export-icon sweepway.png\"");
+            line.ExportIconPath = args[1];
             return line;
         }
         if (args.Count > 0 && args[0] == "export-sounds")

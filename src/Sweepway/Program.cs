@@ -1,7 +1,9 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Raylib;
+using Sweepway.Engine.Rendering;
 using Sweepway.Engine.Storage;
+using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
@@ -32,6 +34,7 @@ if (line.Help)
     return 0;
 }
 if (line.CheckLevels) return CheckLevelsCommand.Run(line.CheckLevelFiles, Console.Out, Console.Error);
+if (line.ExportIconPath is not null) return ExportIcon(line.ExportIconPath);
 if (line.ExportSoundsFolder is not null)
     return ExportSoundsCommand.Run(SoundBank.Create(), line.ExportSoundsFolder, Console.Out, Console.Error);
 
@@ -104,6 +107,7 @@ WindowPlacement? remembered = prefs.GetInt(PrefKeys.WindowWidth) > 0 && prefs.Ge
     : null;
 var host = new RaylibHost(new RaylibHostOptions
 {
+    Icon = content.Art.Icon(),
     Width = line.Width,
     Height = line.Height,
     FitToScreen = !line.SizeGiven,
@@ -131,3 +135,17 @@ using (record) return host.Run(game, g =>
     else if (extra is not null) g.Scenes.LoadExternal(line.Scene!, extra);
     else g.Scenes.LoadNow(first);
 });
+
+static int ExportIcon(string path)
+{
+    try
+    {
+        PngEncoder.Save(GameArt.Paint().Icon(), path);
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"sweepway: export-icon: {path} cannot be written ({e.Message})");
+        return 1;
+    }
+}

@@ -152,6 +152,17 @@ public sealed class GameArt
     /// <summary>The workshop (a spanner), 64 x 64, white.</summary>
     public Sprite IconWrench => Get("IconWrench");
 
+    /// <summary>The game's icon for the window and the desktop: the robot on its own, 48 x 48.</summary>
+    public Texture Icon()
+    {
+        var robot = Robot;
+        var icon = new Texture(robot.Rect.Width, robot.Rect.Height, "Icon");
+        for (int y = 0; y < robot.Rect.Height; y++)
+            for (int x = 0; x < robot.Rect.Width; x++)
+                icon.SetPixel(x, y, robot.Texture.GetPixel(robot.Rect.X + x, robot.Rect.Y + y));
+        return icon;
+    }
+
     /// <summary>Paints every picture (on all cores) and packs them into one atlas.</summary>
     public static GameArt Paint()
     {
