@@ -5,6 +5,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
+using Sweepway.Game.Rooms;
 using G = Sweepway.Engine.Core.Game;
 using Sweepway.Game.Menus;
 
@@ -57,7 +58,7 @@ public static class LevelChecker
             board.GetChild(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
         for (int i = 0; i < 5; i++) game.Tick();
 
-        string? problem = SolutionProblem(board, level);
+        string? problem = DoorProblem(level) ?? SolutionProblem(board, level);
         var info = game.FindComponent<GameInfo>()!;
         var robot = game.Find("Player")!.GetComponent<MovedPlayer>()!;
         var panel = info.levelComplete;
@@ -107,6 +108,20 @@ public static class LevelChecker
             for (int i = 0; i < n; i++) board.GetChild(i).Position = centre + (from[i] - centre) * k;
             game.Tick();
         }
+    }
+
+    /// <summary>
+    /// The robot leaves the one start door and finishes at a finish door; without them it starts and ends at made-up
+    /// points and a run can look like it reached a finish the level does not have.
+    /// </summary>
+    private static string? DoorProblem(LevelFile level)
+    {
+        const int start = (int)ChangeDoor.DoorLeft.Start, finish = (int)ChangeDoor.DoorLeft.Finish;
+        int starts = level.Rooms.Sum(r => r.Doors.Count(d => d == start));
+        bool anyFinish = level.Rooms.Any(r => r.Doors.Contains(finish));
+        if (starts == 0) return "no room has a Start door";
+        if (starts > 1) return $"{starts} Start doors (the robot leaves from one)";
+        return anyFinish ? null : "no room has a Finish door";
     }
 
     /// <summary>Every room's current neighbours must be its solution record once the level is laid out solved.</summary>

@@ -176,6 +176,22 @@ public sealed class CheckLevelsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"left\": \"Start\", ", "", "no room has a Start door")]
+    [InlineData("\"right\": \"Finish\"", "\"right\": \"Back\"", "no room has a Finish door")]
+    [InlineData("\"right\": \"Finish\"", "\"right\": \"Finish\", \"down\": \"Start\"", "2 Start doors")]
+    public void ALevelWithoutOneStartOrWithoutAFinish_Fails_ThoughItsRobotRuns(string find, string replace, string problem)
+    {
+        string json = TwoRooms.Replace("SCENE", "doors");
+        Assert.Contains(find, json);
+        var output = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(new[] { WriteLevel(json.Replace(find, replace)) }, output, new StringWriter());
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAILED: " + problem, output.ToString());
+    }
+
+    [Theory]
     [InlineData("--sideways")]
     [InlineData("--min-mark", "9")]
     [InlineData("--jobs", "0")]
