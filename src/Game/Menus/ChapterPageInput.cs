@@ -13,10 +13,27 @@ public sealed class ChapterPageInput : Component
     public Button[] tiles = Array.Empty<Button>();
     public Image focusRing = null!;
     public OptionsScripts? options;
+    /// <summary>How many levels each playable chapter has in the build, for the count on its tile.</summary>
+    public int[] levelCounts = Array.Empty<int>();
     private int focus;
 
     /// <summary>The tile the keyboard works.</summary>
     public int Focus => focus;
+
+    // after the selector's own start, which reads the scores: it comes first on the object
+    protected override void OnStart()
+    {
+        var selector = Owner.GetComponent<ChapterSelector>();
+        for (int c = 0; c < levelCounts.Length && c < tiles.Length && selector is not null; c++)
+        {
+            int passed = 0;
+            for (int r = BuildOrder.PagesPerChapter * c; r < BuildOrder.PagesPerChapter * (c + 1); r++)
+                for (int l = 0; l < BuildOrder.LevelsPerPage; l++)
+                    if (selector.bestScore[r, l] >= 5) passed++;
+            var count = tiles[c].Owner.Children.FirstOrDefault(o => o.Name == "Count")?.GetComponent<Label>();
+            if (count is not null) count.Text = levelCounts[c] == 0 ? "" : $"{passed} / {levelCounts[c]}";
+        }
+    }
 
     protected override void OnFrame()
     {

@@ -67,6 +67,7 @@ public sealed class MenuWalkTests
             var tile = again.Chapters.chapterPage.GetChild(0);
             Assert.Equal(8f / ChapterSelector.FullChapter, tile.GetChild(1).GetComponent<Image>()!.FillAmount, 5);
             Assert.Same(again.Chapters.rangSprite[2], tile.GetChild(2).GetComponent<Image>()!.Sprite);
+            Assert.Equal($"1 / {LevelHarness.Content.Levels.Count}", tile.Children.Single(o => o.Name == "Count").GetComponent<Label>()!.Text);
             again.Click("Chapter0");
             again.WaitForScene(BuildOrder.LevelPageName);
             again.Step();

@@ -78,6 +78,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         input.tiles = tiles.ToArray();
         input.focusRing = ring;
         input.options = options;
+        input.levelCounts = Enumerable.Range(0, PlayableChapters).Select(c => LevelPageBuilder.ChapterLevels(game, c).Count).ToArray();
     }
 
     private static Button Tile(G game, GameArt art, SceneObject page, int chapter, bool playable, Sprite[] marks)
@@ -107,6 +108,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         room.RaycastTarget = false;
         UiBuilder.Label(game, tile, "Name", "Chapter " + (chapter + 1), 34, MenuParts.Ink, new Vector2(0, 1), new Vector2(168, -46), new Vector2(240, 44), TextAlign.Left);
         UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left);
+        UiBuilder.Label(game, tile, "Count", "", 18, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right);
         return button;
     }
 

@@ -110,7 +110,7 @@ public sealed class LevelPageBuilder(GameContent content)
     }
 
     /// <summary>The scene names of a chapter's levels that the build holds, in order, up to the first one missing.</summary>
-    private static List<string> ChapterLevels(G game, int chapter)
+    internal static List<string> ChapterLevels(G game, int chapter)
     {
         var names = new List<string>();
         for (int i = 0; i < BuildOrder.LevelsPerChapter; i++)
