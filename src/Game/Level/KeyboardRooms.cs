@@ -4,6 +4,7 @@ using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
+using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Level;
 
@@ -42,7 +43,7 @@ public sealed class KeyboardRooms : Component
     }
 
     private bool Arranging => robot is not { GO: true } && !gameinfo.levelComplete.ActiveSelf && !Game.Ads.Shared.IsShowing
-        && Game.FindComponent<LevelPauseMenu>() is not { IsOpen: true };
+        && Game.FindComponent<LevelPauseMenu>() is not { IsOpen: true } && Game.Prefs.GetInt(PrefKeys.OptionOn) == 0;
 
     protected override void OnFrame()
     {

@@ -1,6 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Game.Robot;
+using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Level;
 
@@ -21,6 +22,8 @@ public sealed class LevelKeys : Component
         var input = Game.Input;
         // a clip or the pause menu on screen holds the level still: each takes the keys it needs
         if (Game.Ads.Shared.IsShowing || Game.FindComponent<LevelPauseMenu>() is { IsOpen: true }) return;
+        // and the options panel: "OptionOn" holds the level while it is open
+        if (Game.Prefs.GetInt(PrefKeys.OptionOn) != 0) return;
         // so does the first level's explanation: only its confirm lets the robot drive on
         if (Game.FindComponent<Tutorial01>() is { panelTutorial.ActiveSelf: true }) return;
         bool started = robot is { GO: true };

@@ -2,6 +2,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Robot;
+using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Level;
 
@@ -28,6 +29,12 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
         if (!Game.Input.KeyDown(Key.Escape) || Game.Ads.Shared.IsShowing) return;
         // an Escape that dropped a room picked with the keyboard did that only
         if (Game.FindComponent<KeyboardRooms>() is { } keys && keys.EscapeUsedAt == Game.Time.TickCount) return;
+        // Escape over the open options closes them, as their cancel button does
+        if (Game.FindComponent<OptionsScripts>() is { IsOpen: true } options)
+        {
+            options.Cancel();
+            return;
+        }
         if (IsOpen) Resume();
         else Open();
     }

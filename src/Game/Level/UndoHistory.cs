@@ -4,6 +4,7 @@ using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
+using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Level;
 
@@ -58,7 +59,7 @@ public sealed class UndoHistory : Component
 
     /// <summary>True while moves may be undone or redone: the robot waits and no result shows.</summary>
     public bool Available => robot is not { GO: true } && info?.levelComplete.ActiveSelf != true && !Game.Ads.Shared.IsShowing
-        && Game.FindComponent<LevelPauseMenu>() is not { IsOpen: true };
+        && Game.FindComponent<LevelPauseMenu>() is not { IsOpen: true } && Game.Prefs.GetInt(PrefKeys.OptionOn) == 0;
 
     protected override void OnFrame()
     {

@@ -145,4 +145,26 @@ public sealed class OptionsTests
         h.DragRoomBy(0, new Vector2(1f, 0f));
         Assert.Equal(before.X + 1f, h.At(0).X, 3);
     }
+
+    [Fact]
+    public void InALevel_TheOpenPanelHoldsTheKeys_AndEscapeClosesIt()
+    {
+        var h = new LevelHarness(BuildOrder.FirstLevel + 1);
+        h.Step(3);
+        h.ClickButton("OptionsButton");
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Space);
+        h.Step(2);
+        Assert.False(h.Robot.GO);
+        Assert.Equal(0, h.Prefs.GetInt(PrefKeys.Reset));
+
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Escape);
+        h.Step(2);
+        Assert.False(h.Game.FindComponent<OptionsScripts>()!.IsOpen);
+        Assert.False(h.Game.FindComponent<Sweepway.Game.Level.LevelPauseMenu>()!.IsOpen);
+        Assert.False(h.Game.QuitRequested);
+
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Space);
+        h.Step(2);
+        Assert.True(h.Robot.GO);
+    }
 }
