@@ -17,6 +17,8 @@ public sealed class KeyboardFocus : Component
     public const float SliderStep = 0.1f;
 
     public Image ring = null!;
+    /// <summary>Widgets on canvases ordered below this are left to the page's own keys (the menu pages' tiles).</summary>
+    public int lowestCanvas = int.MinValue;
     private readonly List<Selectable> candidates = new();
     private Selectable? focused;
     private bool shown;
@@ -76,7 +78,7 @@ public sealed class KeyboardFocus : Component
         {
             if (!s.IsLive || !s.Interactable || s.Rect is null) continue;
             int order = s.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
-            if (order < top) continue;
+            if (order < top || order < lowestCanvas) continue;
             if (order > top)
             {
                 top = order;

@@ -72,6 +72,8 @@ public sealed class ChapterPageBuilder(GameContent content)
             UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", MenuParts.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
                 () => OpenOutsideTheBuild(game, workshop));
         var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
+        // the page's own keys work its tiles; Tab walks the options and any question shown over the page
+        DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
 
         var ring = FocusRing(game, art, canvas);
         var input = selectorObject.AddComponent<ChapterPageInput>();

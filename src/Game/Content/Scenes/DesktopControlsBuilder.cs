@@ -116,11 +116,14 @@ public static class DesktopControlsBuilder
     // above every canvas, the reel's included, so the ring shows on whatever the keyboard works
     private const int FocusSortOrder = 200;
 
-    private static void AddKeyboardFocus(G game, GameArt art)
+    /// <summary>Tab, Shift+Tab and Enter over a scene's widgets (from a canvas order up, if given).</summary>
+    public static KeyboardFocus AddKeyboardFocus(G game, GameArt art, int lowestCanvas = int.MinValue)
     {
         var canvas = UiBuilder.Canvas(game, "FocusCanvas", FocusSortOrder);
         var focus = canvas.AddComponent<KeyboardFocus>();
         focus.ring = ChapterPageBuilder.FocusRing(game, art, canvas);
+        focus.lowestCanvas = lowestCanvas;
+        return focus;
     }
 
     private static void AddResultReason(G game, GameInfo info)

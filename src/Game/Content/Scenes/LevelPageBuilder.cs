@@ -98,6 +98,8 @@ public sealed class LevelPageBuilder(GameContent content)
         selector.rightSwap = UiBuilder.IconButton(game, canvas, "NextPage", art.ButtonBase, art.IconPageRight, MenuParts.ButtonBlue, bottom, new Vector2(200, 120), 80, scroll.NextPage);
 
         var options = OptionsPanelBuilder.Add(game, art, canvas, top, new Vector2(234, -70), 80);
+        // the page's own keys work its tiles; Tab walks the options and any question shown over the page
+        DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
 
         var input = selectorObject.AddComponent<LevelPageInput>();
         input.selector = selector;
