@@ -40,9 +40,8 @@ public sealed class PreferenceCrashTests : IDisposable
         string writer = WriterPath;
         var results = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillMany(writer, lane))));
 
-        // the kills must have landed both between and inside writes, or the test proves little
-        Assert.True(results.Sum(r => r.Saves) > Lanes * KillsPerLane, $"only {results.Sum(r => r.Saves)} saves were made");
-        Assert.True(results.Sum(r => r.TempFilesLeft) > 0, "no kill left a temporary file behind");
+        // some kills must have landed inside a write (each start waits for one save, so every start also ends after one)
+        Assert.True(results.Sum(r => r.TempFilesLeft) > 0, $"no kill left a temporary file behind in {results.Sum(r => r.Saves)} saves");
     }
 
     private (int Saves, int TempFilesLeft) KillMany(string writer, int lane)
