@@ -20,6 +20,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// <summary>The exit code when game code threw: the error, with where it happened, is on the log.</summary>
     public const int GameErrorExitCode = 3;
 
+    // a repeated picture is still drawn this often (frames), in case the window system painted over the window
+    private const int FramesBetweenRefreshes = 30;
+
     private readonly TextWriter _log = options.Log ?? Console.Error;
     private Raylib_cs.Image? _lastFrame;
     private bool _fullscreen;
@@ -116,13 +119,16 @@ public sealed class RaylibHost(RaylibHostOptions options)
         var watch = Stopwatch.StartNew();
         double last = 0;
         long ticksAtStart = game.Time.TickCount;
+        int sinceDrawn = 0;
+        bool wasFocused = false;
         while (true)
         {
             double frameStart = watch.Elapsed.TotalSeconds;
             bool closing = RL.WindowShouldClose() || Done(game);
+            bool toggled = false;
             if (!closing)
             {
-                ToggleFullscreenOnKeys();
+                toggled = ToggleFullscreenOnKeys();
                 game.HasFocus = RL.IsWindowFocused();
                 SyncSize(game);
                 input.Sample(game.ScreenHeight);
@@ -137,15 +143,34 @@ public sealed class RaylibHost(RaylibHostOptions options)
             last = frameStart;
 
             double drawStart = watch.Elapsed.TotalMilliseconds;
-            RL.BeginDrawing();
-            renderer.Render(game.BuildDrawList());
-            if (closing && Options.ScreenshotPath is not null)
+            var list = game.BuildDrawList();
+            // a picture equal to the one on screen is not drawn again: the swap, most of a frame's cost under a
+            // software renderer, is skipped and the window keeps showing it; now and then it is drawn anyway, so
+            // whatever the window system may have painted over it does not stay
+            bool focused = game.HasFocus;
+            bool redraw = closing || Stats.Frames == 0 || toggled || focused != wasFocused
+                || sinceDrawn >= FramesBetweenRefreshes || !renderer.WouldRepeat(list);
+            wasFocused = focused;
+            if (redraw)
             {
-                // read the picture before the buffers swap: afterwards the back buffer is undefined
-                Rlgl.DrawRenderBatchActive();
-                _lastFrame = RL.LoadImageFromScreen();
+                RL.BeginDrawing();
+                renderer.Render(list);
+                if (closing && Options.ScreenshotPath is not null)
+                {
+                    // read the picture before the buffers swap: afterwards the back buffer is undefined
+                    Rlgl.DrawRenderBatchActive();
+                    _lastFrame = RL.LoadImageFromScreen();
+                }
+                RL.EndDrawing();
+                sinceDrawn = 0;
             }
-            RL.EndDrawing();
+            else
+            {
+                // EndDrawing polls the window's events; a frame not drawn still has to
+                RL.PollInputEvents();
+                sinceDrawn++;
+                Stats.RepeatedFrames++;
+            }
             audio.Pump();
             Stats.DrawMilliseconds += watch.Elapsed.TotalMilliseconds - drawStart;
             if (Stats.Frames++ == 0)
@@ -184,12 +209,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
     }
 
     // F11 or Alt+Enter: a borderless window over the whole screen, and back to the window as it was
-    private void ToggleFullscreenOnKeys()
+    private bool ToggleFullscreenOnKeys()
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (!RL.IsKeyPressed(KeyboardKey.F11) && !(alt && RL.IsKeyPressed(KeyboardKey.Enter))) return;
+        if (!RL.IsKeyPressed(KeyboardKey.F11) && !(alt && RL.IsKeyPressed(KeyboardKey.Enter))) return false;
         RL.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
+        return true;
     }
 
     /// <summary>True while the window covers the screen without borders.</summary>

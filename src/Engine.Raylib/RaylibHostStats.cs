@@ -3,8 +3,10 @@ namespace Sweepway.Engine.Raylib;
 /// <summary>What a window run measured: frames, ticks, draw time and start-up time.</summary>
 public sealed class RaylibHostStats
 {
-    /// <summary>Frames drawn.</summary>
+    /// <summary>Frames shown, drawn or repeated.</summary>
     public long Frames { get; internal set; }
+    /// <summary>Frames that showed the picture already on screen rather than draw it again.</summary>
+    public long RepeatedFrames { get; internal set; }
     /// <summary>Fixed ticks run.</summary>
     public long Ticks { get; internal set; }
     /// <summary>Ticks dropped because frames took too long.</summary>
@@ -34,7 +36,7 @@ public sealed class RaylibHostStats
 
     /// <inheritdoc />
     public override string ToString() =>
-        $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}), {Ticks} ticks ({LostTicks} lost), " +
+        $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}, {RepeatedFrames} repeated), {Ticks} ticks ({LostTicks} lost), " +
         $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
         $"window open {MillisecondsToOpen:F0} ms, first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
         $"scene \"{SceneName}\" (build index {SceneIndex})";

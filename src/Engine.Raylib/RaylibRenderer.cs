@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<EngineTexture> _stale = new();
     private byte[] _staging = [];
     private long _frame;
+    private DrawList? _lastDrawn;
 
     private sealed class Uploaded
     {
@@ -42,10 +43,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Texture uploads so far (first uses and changes).</summary>
     public int UploadCount { get; private set; }
 
+    /// <summary>
+    /// True when drawing <paramref name="list"/> would repeat the last frame pixel for pixel: the same commands, and
+    /// every texture they use still at the version on the GPU.
+    /// </summary>
+    public bool WouldRepeat(DrawList list)
+    {
+        if (_lastDrawn is null || !list.DrawsSameAs(_lastDrawn)) return false;
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.Commands))
+        {
+            if (c.Sprite is not { } sprite) continue;
+            if (!_textures.TryGetValue(sprite.Texture, out var up) || up.Version != sprite.Texture.Version) return false;
+        }
+        return true;
+    }
+
     /// <inheritdoc />
     public void Render(DrawList list)
     {
         _frame++;
+        _lastDrawn = list;
         Fonts.BeginFrame();
         int height = list.ScreenHeight > 0 ? list.ScreenHeight : RL.GetScreenHeight();
         RL.ClearBackground(ToRaylib(list.Background));

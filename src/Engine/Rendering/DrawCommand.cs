@@ -58,4 +58,45 @@ public struct DrawCommand
     public Vector2 ClipMin;
     /// <summary>Upper-right corner of the clip rectangle in screen pixels.</summary>
     public Vector2 ClipMax;
+
+    /// <summary>
+    /// True when both commands put the same pixels on screen; <see cref="Source"/> is not compared. A plain
+    /// rectangle (unrotated, square corners, no sprite) lights the pixels whose centres lie between its edges, so two
+    /// whose edges pass the same pixel centres match even where their sizes differ by a fraction of a pixel.
+    /// </summary>
+    public readonly bool DrawsSameAs(in DrawCommand other) =>
+        Kind == other.Kind && ReferenceEquals(Sprite, other.Sprite) && (IsPlainRect && other.IsPlainRect
+            ? CoversSamePixels(in other)
+            : Center == other.Center && Size == other.Size && Rotation == other.Rotation)
+        && Color == other.Color && SourceMin == other.SourceMin && SourceMax == other.SourceMax
+        && FlipX == other.FlipX && FlipY == other.FlipY && Slice == other.Slice && SliceScale == other.SliceScale
+        && CornerRadius == other.CornerRadius && string.Equals(Text, other.Text, StringComparison.Ordinal)
+        && FontSize == other.FontSize && Align == other.Align && ShrinkToFit == other.ShrinkToFit && Fill == other.Fill
+        && World == other.World && Z == other.Z && SortOrder == other.SortOrder && Clipped == other.Clipped
+        && ClipMin == other.ClipMin && ClipMax == other.ClipMax;
+
+    // the rasteriser rounds vertices to a fraction of a pixel: an edge this close to a pixel centre may go either way
+    private const float NearPixelCentre = 1f / 32f;
+
+    private readonly bool IsPlainRect =>
+        (Kind == DrawKind.Rect || Kind == DrawKind.Sprite && Sprite is null) && Rotation == 0f && CornerRadius == 0f;
+
+    private readonly bool CoversSamePixels(in DrawCommand other)
+    {
+        var half = Size / 2f;
+        var otherHalf = other.Size / 2f;
+        return SamePixelEdge(Center.X - half.X, other.Center.X - otherHalf.X)
+            && SamePixelEdge(Center.X + half.X, other.Center.X + otherHalf.X)
+            && SamePixelEdge(Center.Y - half.Y, other.Center.Y - otherHalf.Y)
+            && SamePixelEdge(Center.Y + half.Y, other.Center.Y + otherHalf.Y);
+    }
+
+    /// <summary>True when both edges have the same pixel centres on each side, and neither is near one.</summary>
+    private static bool SamePixelEdge(float a, float b)
+    {
+        if (a == b) return true;
+        float ta = a - 0.5f, tb = b - 0.5f;
+        if (MathF.Abs(ta - MathF.Round(ta)) < NearPixelCentre || MathF.Abs(tb - MathF.Round(tb)) < NearPixelCentre) return false;
+        return MathF.Ceiling(ta) == MathF.Ceiling(tb);
+    }
 }
