@@ -25,6 +25,8 @@ public sealed class Image : Graphic
     public float Outset { get; set; }
     /// <summary>Keep the sprite's shape inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>Turns the picture about its centre, degrees counter-clockwise; drawing only, presses still hit the rectangle.</summary>
+    public float Rotation { get; set; }
 
     internal override void AppendDraw(DrawList list, Canvas canvas)
     {
@@ -54,6 +56,7 @@ public sealed class Image : Graphic
             CornerRadius = CornerRadius * s,
             Slice = SliceBorder,
             SliceScale = s,
+            Rotation = Rotation,
             Source = Owner.Name,
         };
         switch (FillMethod)

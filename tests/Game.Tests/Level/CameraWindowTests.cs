@@ -48,10 +48,13 @@ public sealed class CameraWindowTests
 
     private static bool Floor((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G > 185 && c.B > 160;
 
-    [CameraWindowTheory]
-    [InlineData(600, 1000, 0)]
-    [InlineData(1600, 600, 2)]
-    public void APressWhereTheRoomIsDrawn_DragsThatRoom_InARealWindow(int width, int height, int notches)
+    [XdotoolFact]
+    public void InAPortraitWindow_APressWhereTheRoomIsDrawn_DragsThatRoom() => DragInARealWindow(600, 1000, notches: 0);
+
+    [XdotoolFact]
+    public void InALandscapeWindow_ZoomedInByTheWheel_APressWhereTheRoomIsDrawn_DragsThatRoom() => DragInARealWindow(1600, 600, notches: 2);
+
+    private static void DragInARealWindow(int width, int height, int notches)
     {
         var plan = Plan(width, height, notches);
         var dir = Directory.CreateTempSubdirectory("sweepway-camera-window-");

@@ -55,6 +55,16 @@ public class TutorialTests
         h.ClickButton("TutorialConfirm");
     }
 
+    /// <summary>Connects the room, starts, and reads and confirms the wall stop and then the door stop.</summary>
+    private static void PassBothStops(LevelHarness h)
+    {
+        ConnectTheTaughtRoom(h);
+        StartAndWaitForAStop(h);
+        ReadAndConfirm(h);
+        StepUntil(h, () => PanelOpen(h), 60 * 30, "the door stop");
+        ReadAndConfirm(h);
+    }
+
     [Fact]
     public void AFirstTimePlayer_MovesOneRoom_ReadsBothExplanations_AndFinishesPerfectly()
     {
@@ -224,11 +234,7 @@ public class TutorialTests
     public void ARestart_MakesBothStopsHappenAgain()
     {
         var h = Open();
-        ConnectTheTaughtRoom(h);
-        StartAndWaitForAStop(h);
-        ReadAndConfirm(h);
-        StepUntil(h, () => PanelOpen(h), 60 * 30, "the door stop");
-        ReadAndConfirm(h);
+        PassBothStops(h);
 
         Tutorial(h).panelTutorial.SetActive(false);
         h.ClickButton("RestartButton");
@@ -265,11 +271,7 @@ public class TutorialTests
     public void WhileThePanelCountsUp_APassingRunShowsNoFailure()
     {
         var h = Open();
-        ConnectTheTaughtRoom(h);
-        StartAndWaitForAStop(h);
-        ReadAndConfirm(h);
-        StepUntil(h, () => PanelOpen(h), 60 * 30, "the door stop");
-        ReadAndConfirm(h);
+        PassBothStops(h);
         StepUntil(h, () => h.Result is { panelActive: true }, 60 * 30, "the result panel");
         var hand = Tutorial(h).anim;
         while (h.Result!.BestScoreValue == 0)

@@ -258,24 +258,26 @@ public sealed class TutorialSceneBuilder(GameArt art)
         var lowerLeft = RoomAt + new Vector2(-Ring, -Ring);
         var upperLeft = RoomAt + new Vector2(-Ring, Ring);
         var upperRight = RoomAt + new Vector2(Ring, Ring);
+        // the robot's picture faces right: turned to the way it drives on each page
         Vector2 robot;
+        float heading;
         switch (index)
         {
             case 0:
                 Dots(game, page, Line(left, right, 8));
-                robot = right;
+                (robot, heading) = (right, 0f);
                 break;
             case 1:
                 Dots(game, page, Line(left, right, 8).Concat(Line(right, lowerRight, 5).Skip(1)).Concat(Line(lowerRight, lowerLeft, 8).Skip(1)));
-                robot = lowerLeft;
+                (robot, heading) = (lowerLeft, 180f);
                 break;
             default:
                 Dots(game, page, Line(lowerRight, lowerLeft, 8).Concat(Line(lowerLeft, upperLeft, 11).Skip(1))
                     .Concat(Line(upperLeft, upperRight, 11).Skip(1)).Concat(Line(upperRight, lowerRight, 11).Skip(1)));
-                robot = upperLeft;
+                (robot, heading) = (upperLeft, 90f);
                 break;
         }
-        Picture(game, page, page.Name + "Robot", art.Robot, robot, new Vector2(40, 40));
+        Picture(game, page, page.Name + "Robot", art.Robot, robot, new Vector2(40, 40)).Rotation = heading;
     }
 
     private void DoorPages(G game, SceneObject page, int index)
@@ -301,7 +303,7 @@ public sealed class TutorialSceneBuilder(GameArt art)
                 break;
             case 1:
                 Dots(game, page, Line(leftRoom + new Vector2(-ring, 0), rightRoom, 10).Concat(Line(rightRoom, rightRoom + new Vector2(0, -ring), 4).Skip(1)));
-                Picture(game, page, page.Name + "Robot", art.Robot, rightRoom + new Vector2(0, -ring), new Vector2(32, 32));
+                Picture(game, page, page.Name + "Robot", art.Robot, rightRoom + new Vector2(0, -ring), new Vector2(32, 32)).Rotation = -90f;
                 break;
             default:
                 Dots(game, page, Line(leftRoom + new Vector2(-ring, 0), rightRoom + new Vector2(ring, 0), 14));
