@@ -106,6 +106,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    // "could not find a part of the path" says little when a file stands where a folder of the path should be
+    private string? FileInTheWay()
+    {
+        for (var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)); !string.IsNullOrEmpty(dir); dir = System.IO.Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+        return null;
+    }
+
     private static byte[] ReadCapped(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
@@ -225,7 +233,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            if (!_failing) _log.WriteLine($"sweepway: could not save preferences to {Path} ({e.Message}); trying again every {RetryInterval:0} s");
+            if (!_failing) _log.WriteLine($"sweepway: could not save preferences to {Path} ({FileInTheWay() ?? e.Message}); trying again every {RetryInterval:0} s");
             _failing = true;
             _nextWrite = _clock() + RetryInterval;
             try { if (File.Exists(TempPath)) File.Delete(TempPath); }

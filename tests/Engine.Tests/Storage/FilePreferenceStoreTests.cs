@@ -306,6 +306,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Play(store, 10);
         Assert.Equal(0, store.WriteCount);
         Assert.Equal(1, Lines("could not save"));
+        Assert.Contains(blocker + " is a file, not a folder", _messages.ToString());
 
         File.Delete(blocker);
         Play(store, 6);
