@@ -15,8 +15,13 @@ public sealed class GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, Ta
         : this(art, voice, Task.FromResult(music), effects, levels) { }
 
     /// <summary>The game's own content: art painted now, sounds from the bank (music handed over when ready), built-in levels.</summary>
-    public static GameContent Create(SoundBank bank) =>
-        new(GameArt.Paint(), bank.Voice, bank.MusicReady, bank.Effects, LevelFileReader.BuiltIn());
+    public static GameContent Create(SoundBank bank)
+    {
+        // two hundred level files take about a tenth of a second to read: read them while the art is painted (half a second)
+        var levels = Task.Run(LevelFileReader.BuiltIn);
+        var art = GameArt.Paint();
+        return new(art, bank.Voice, bank.MusicReady, bank.Effects, levels.GetAwaiter().GetResult());
+    }
 
     /// <summary>The pictures.</summary>
     public GameArt Art { get; } = art;

@@ -36,7 +36,8 @@ public static class LevelFileReader
         var asm = typeof(LevelFileReader).Assembly;
         return asm.GetManifestResourceNames()
             .Where(n => n.StartsWith("Levels.", StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
+            .OrderBy(n => LevelOrder.Of(n["Levels.".Length..^".json".Length]))
+            .ThenBy(n => n, StringComparer.Ordinal)
             .Select(n => Parse(ReadResource(asm, n), n["Levels.".Length..]))
             .ToList();
     }

@@ -1,0 +1,91 @@
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.LevelFiles;
+
+namespace Sweepway.LevelGenerator.Tests;
+
+public sealed class GeneratorTests
+{
+    private static GameContent Content => GameContent.Silent();
+
+    /// <summary>The first generated level of each chapter: small enough to design again in a second or two.</summary>
+    public static TheoryData<string> FirstOfEachChapter()
+    {
+        var data = new TheoryData<string>();
+        foreach (var chapter in Repository.Generated.GroupBy(r => r.Chapter)) data.Add(chapter.First().Scene);
+        return data;
+    }
+
+    private static (DesignedLevel? Level, string Text) Regenerate(string scene)
+    {
+        var row = Repository.Generated.Single(r => r.Scene == scene);
+        var stage = Curve.Chapter(row.Chapter)[row.Stage];
+        var designed = new LevelDesigner(Content).Design(stage, row.Seed, row.Scene, row.Title);
+        return (designed, designed is null ? "" : LevelJson.Write(designed.Level));
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstOfEachChapter))]
+    public void RecordedSeed_GivesExactlyTheFileInTheRepository(string scene)
+    {
+        var (level, text) = Regenerate(scene);
+        Assert.NotNull(level);
+        Assert.Equal(Repository.Text(scene), text);
+    }
+
+    [Fact]
+    public void SameSeed_DesignsTheSameLevelTwice()
+    {
+        var first = Regenerate(Repository.Generated[0].Scene).Text;
+        var second = Regenerate(Repository.Generated[0].Scene).Text;
+        Assert.NotEqual("", first);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void GeneratedLevel_PassesTheLevelCheckerWithAPerfectMark()
+    {
+        var (level, _) = Regenerate(Repository.Generated[0].Scene);
+        var result = LevelChecker.CheckFile(Content, level!.Level);
+        Assert.True(result.Passed, result.Problem);
+        Assert.Equal(LevelDesigner.PerfectMark, result.Mark);
+    }
+
+    [Fact]
+    public void Refusal_TurnsAwayALevelThatLeavesGarbage()
+    {
+        var level = Repository.Level(Repository.Generated[0].Scene);
+        Assert.Null(new LevelDesigner(Content).Refusal(level));
+        // garbage on every free cell: a robot that follows the walls and crosses on the centre lines misses some
+        var rooms = level.Rooms.Select(r =>
+        {
+            var content = r.Content.ToList();
+            for (int cell = 0; cell < 9; cell++)
+            {
+                bool inFrontOfDoor = Enumerable.Range(0, 4).Any(s => Sides.FrontCell[s] == cell && r.Doors[s] != DoorKind.None);
+                if (!inFrontOfDoor && content.All(c => c.positionInRoom != cell))
+                    content.Add(new Game.Robot.BlockItem { typeBlock = Game.Robot.BlockItem.TypeBlock.DefaultGarbege, positionInRoom = cell });
+            }
+            return r with { Content = content };
+        }).ToList();
+        Assert.NotNull(new LevelDesigner(Content).Refusal(level with { Rooms = rooms }));
+    }
+
+    [Fact]
+    public void Refusal_TurnsAwayALevelWhoseRobotCannotReachTheFinish()
+    {
+        var level = Repository.Level(Repository.Generated[0].Scene);
+        int finishRoom = level.Rooms.ToList().FindIndex(r => r.Doors.Contains(DoorKind.Finish));
+        // wall the finish room off: the doors into it and the facing doors become walls
+        var rooms = level.Rooms.Select(r => r with { Doors = (int[])r.Doors.Clone(), Solution = (int[])r.Solution.Clone() }).ToList();
+        for (int s = 0; s < 4; s++)
+        {
+            int other = rooms[finishRoom].Solution[s];
+            if (other < 0) continue;
+            rooms[finishRoom].Doors[s] = DoorKind.None;
+            rooms[finishRoom].Solution[s] = -1;
+            rooms[other].Doors[Sides.Opposite(s)] = DoorKind.None;
+            rooms[other].Solution[Sides.Opposite(s)] = -1;
+        }
+        Assert.NotNull(new LevelDesigner(Content).Refusal(level with { Rooms = rooms }));
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text;
+
+namespace Sweepway.LevelGenerator;
+
+/// <summary>One level's row of the table: where it stands, what it repeats from (seed -1: made by hand) and its measures.</summary>
+internal sealed record TableRow(string Scene, string Title, int Chapter, int Stage, string Idea, int Seed, LevelStats Stats)
+{
+    /// <summary>The row of a generated level.</summary>
+    public static TableRow Of(int chapter, DesignedLevel d) =>
+        new(d.Level.Scene, d.Level.Title ?? "", chapter, Curve.Chapter(chapter).ToList().IndexOf(d.Stage), d.Stage.Idea, d.Seed, d.Stats);
+}
+
+/// <summary>The table beside the levels: one row per level in play order, with the seed a generated level repeats from.</summary>
+internal static class DifficultyTable
+{
+    /// <summary>The table's file name in the levels folder.</summary>
+    public const string FileName = "difficulty.tsv";
+
+    /// <summary>Seed and stage of a level made by hand.</summary>
+    public const int HandMade = -1;
+
+    /// <summary>The column names.</summary>
+    public static readonly string[] Columns =
+    {
+        "scene", "title", "chapter", "stage", "idea", "seed", "rooms", "door kinds", "red blocks", "garbage", "ticks",
+        "battery left", "battery", "other layouts", "others passing", "others failing", "decoy doors", "difficulty",
+    };
+
+    /// <summary>The table's text.</summary>
+    public static string Write(IEnumerable<TableRow> rows)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(string.Join('\t', Columns)).Append('\n');
+        foreach (var row in rows)
+        {
+            var s = row.Stats;
+            sb.Append(string.Join('\t', new[]
+            {
+                row.Scene, row.Title, row.Chapter.ToString(c), row.Stage.ToString(c), row.Idea, row.Seed.ToString(c),
+                s.Rooms.ToString(c), s.Kinds, s.RedBlocks.ToString(c), s.Garbage.ToString(c), s.Ticks.ToString(c),
+                s.BatteryLeft.ToString("0.0", c), s.BatteryStart.ToString("0.0", c), s.Layouts.ToString(c) + (s.SearchComplete ? "" : "+"),
+                s.Passing.ToString(c), s.Failing.ToString(c), s.Decoys.ToString(c), s.Difficulty.ToString("0.00", c),
+            })).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The rows read back: scene, title, chapter, stage, seed and difficulty.</summary>
+    public static IEnumerable<(string Scene, string Title, int Chapter, int Stage, int Seed, float Difficulty)> Read(string text)
+    {
+        var c = CultureInfo.InvariantCulture;
+        foreach (var line in text.Split('\n').Skip(1))
+        {
+            if (line.Length == 0) continue;
+            var f = line.Split('\t');
+            yield return (f[0], f[1], int.Parse(f[2], c), int.Parse(f[3], c), int.Parse(f[5], c), float.Parse(f[^1], c));
+        }
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Robot;
+
+namespace Sweepway.LevelGenerator;
+
+/// <summary>A level the designer kept, with its plan and its measures.</summary>
+internal sealed record DesignedLevel(Stage Stage, int Seed, LevelFile Level, LevelStats Stats, float HalfHeight)
+{
+    /// <summary>The same level under its place in the chapter: scene name and title.</summary>
+    public DesignedLevel Named(string scene, string title) => this with { Level = Level with { Scene = scene, Title = title, SourceName = scene + ".json" } };
+}
+
+/// <summary>
+/// Designs one level from a stage and a seed on the real game: draws a plan, lets the robot drive through it
+/// (without garbage or finish), puts the finish on a wall the robot passes late and the garbage on cells it sweeps,
+/// scatters the rooms, then keeps the level only when the level checker gives it a perfect mark and a bounded
+/// search of other layouts shows that connecting the rooms is not enough.
+/// </summary>
+internal sealed class LevelDesigner(GameContent content)
+{
+    /// <summary>The finish line lies this far from the room's centre (the robot's finish point).</summary>
+    private const float FinishReach = 1.4f;
+    /// <summary>A pass this close to the finish point ends the run (the game's limit is about 0.22).</summary>
+    private const float FinishNear = 0.17f;
+    /// <summary>Distance between content cells.</summary>
+    private const float CellStep = 1.28f;
+    /// <summary>A pass this close to a cell's centre on both axes collects what lies there (the game's reach is 0.55).</summary>
+    private const float CellNear = 0.42f;
+    /// <summary>Ticks of battery the finish must leave at least.</summary>
+    private const int BatteryMargin = 60 * 2;
+    /// <summary>Bounds of the search of other layouts.</summary>
+    public const int MaxLayouts = 1500, MaxStates = 40000, MaxSimulated = 10;
+
+    private readonly GameContent _content = content;
+
+    /// <summary>Why the last attempt was dropped.</summary>
+    public string? Dropped { get; private set; }
+
+    /// <summary>The level for a stage and a seed, or null when the attempt is dropped (see <see cref="Dropped"/>).</summary>
+    public DesignedLevel? Design(Stage stage, int seed, string scene, string title)
+    {
+        var rng = new GameRandom(seed);
+        var plan = PlanSampler.Sample(stage, rng);
+        if (!plan.EveryRoomConnected() || !Sides.All.Any(s => plan.Rooms[0].Doors[s] == DoorKind.Start)) return Drop("the plan does not hang together");
+
+        var solved = plan.SolvedPositions();
+        var probe = RobotRun.Run(_content, ProbeLevel(plan, solved), ProbePositions(solved), recordPath: true);
+        if (!probe.Started) return Drop("the robot could not start");
+        int batteryTicks = (int)(probe.BatteryStart * 60f);
+        var path = probe.Path;
+
+        // the finish: a wall the robot drives straight at, after it has seen the rooms, as late as the battery allows
+        var passes = new List<(int Room, int Side, int Tick, int Visited)>();
+        for (int r = 1; r < plan.Rooms.Count; r++)
+            foreach (int s in FinishSides(plan, r))
+            {
+                if (!plan.Rooms[r].CellFree(Sides.FrontCell[s])) continue;
+                var point = solved[r] + new Vector2(Sides.Dx[s], Sides.Dy[s]) * FinishReach;
+                int t = Array.FindIndex(path, p => Vector2.Distance(p, point) < FinishNear);
+                if (t < 0 || t > batteryTicks - BatteryMargin) continue;
+                passes.Add((r, s, t, Route(plan, solved, path, t).Select(v => v.Room).Distinct().Count()));
+            }
+        if (passes.Count == 0) return Drop("the robot drives straight at no free wall in time");
+        int allowedUnvisited = stage.AllowUnvisited ? 2 : 0;
+        passes.RemoveAll(p => p.Visited < plan.Rooms.Count - allowedUnvisited);
+        if (passes.Count == 0) return Drop("the route misses rooms");
+        passes.RemoveAll(p => 1f - p.Tick / (float)batteryTicks > stage.MaxBatteryLeft);
+        if (passes.Count == 0) return Drop("the route leaves too much battery");
+        var finish = passes.MaxBy(p => (p.Visited, p.Tick));
+        var visits = Route(plan, solved, path, finish.Tick);
+        if (!Shows(stage, plan, visits)) return Drop("the route does not show the stage's idea");
+
+        plan.Rooms[finish.Room].Doors[finish.Side] = DoorKind.Finish;
+        if (!PlaceGarbage(stage, plan, solved, path, finish.Tick, visits, rng)) return Drop("too little garbage on the route");
+
+        // board order follows the route, rooms the robot never enters last
+        var order = visits.Select(v => v.Room).Distinct().ToList();
+        order.AddRange(Enumerable.Range(0, plan.Rooms.Count).Where(i => !order.Contains(i)));
+        plan = plan.Reordered(order);
+
+        float half = View.HalfHeightFor(plan.Rooms.Count, plan.Extent());
+        Vector2[] start;
+        int scatterTries = 0;
+        do start = View.Scatter(plan.Rooms.Count, half, rng);
+        while (View.StartProblem(start, half) is not null && ++scatterTries < 20);
+        if (View.StartProblem(start, half) is { } startProblem) return Drop("no start layout fits: " + startProblem);
+        // what is checked is what the file says: write it and read it back
+        var level = LevelFileReader.Parse(LevelJson.Write(plan.ToLevel(scene, title, start, View.FileCameraSize(half, plan.Rooms.Count))), scene + ".json");
+
+        if (Refusal(level) is { } refused) return Drop(refused);
+
+        var run = RobotRun.Run(_content, level, level.Rooms.Select(r => r.Solved).ToArray());
+        if (!run.Perfect) return Drop("the solved run is not perfect");
+        var stats = Measure(level, run);
+        if (!stats.SearchComplete) return Drop("too many ways to connect the rooms: only a brute-force search would find the one that works");
+        if (stats.Layouts == 0) return Drop("the rooms connect in one way only: any layout solves it");
+        if (stats.Failing == 0) return Drop("every other layout found solves it too");
+        return new DesignedLevel(stage, seed, level, stats, half);
+    }
+
+    /// <summary>
+    /// Why a level may not be written, or null: it must pass the level checker exactly as check-levels runs it, with
+    /// a perfect mark (finish reached with battery left, every piece of garbage collected, every room connected).
+    /// </summary>
+    public string? Refusal(LevelFile level)
+    {
+        var check = LevelChecker.CheckFile(_content, level);
+        if (!check.Passed) return $"the level checker fails it: {check.Problem ?? "mark " + check.Mark}";
+        return check.Mark == PerfectMark ? null : $"the level checker gives mark {check.Mark}, not {PerfectMark}";
+    }
+
+    /// <summary>The result panel's best mark.</summary>
+    public const int PerfectMark = 8;
+
+    /// <summary>Walls where a finish door may go: no door on either side of it (an outer wall, or a wall between rooms).</summary>
+    private static IEnumerable<int> FinishSides(Plan plan, int r) => Sides.All.Where(s =>
+    {
+        if (plan.Rooms[r].Doors[s] != DoorKind.None) return false;
+        int other = plan.RoomAt(Sides.Step(plan.Rooms[r].Cell, s));
+        return other < 0 || plan.Rooms[other].Doors[Sides.Opposite(s)] == DoorKind.None;
+    });
+
+    private DesignedLevel? Drop(string why)
+    {
+        Dropped = why;
+        return null;
+    }
+
+    // ---- the probe -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A room far off the board keeps one piece of garbage out of reach, so the probe drives at the speed of the real
+    /// level, and holds the finish, so the robot drives on until its battery is empty (without a finish door the
+    /// finish point would stay at the origin).
+    /// </summary>
+    private static readonly Vector2 Far = new(400f, 400f);
+
+    private static LevelFile ProbeLevel(Plan plan, Vector2[] solved)
+    {
+        var probe = plan.Clone();
+        var keeper = new PlanRoom((1000, 1000));
+        keeper.Content.Add(new BlockItem { typeBlock = BlockItem.TypeBlock.DefaultGarbege, positionInRoom = 4 });
+        keeper.Doors[0] = DoorKind.Finish;
+        probe.Rooms.Add(keeper);
+        var level = probe.ToLevel("probe", null, ProbePositions(solved), 8f);
+        return level;
+    }
+
+    private static Vector2[] ProbePositions(Vector2[] solved) => solved.Append(Far).ToArray();
+
+    /// <summary>One stay of the robot in a room: where it came in from (-1 at the start) and the ticks.</summary>
+    internal readonly record struct Visit(int Room, int EnteredFrom, int FirstTick, int LastTick);
+
+    private static List<Visit> Route(Plan plan, Vector2[] solved, Vector2[] path, int until)
+    {
+        var visits = new List<Visit>();
+        int current = -1, from = -1, first = 0;
+        for (int t = 0; t < Math.Min(until, path.Length); t++)
+        {
+            int r = RoomAt(solved, path[t]);
+            if (r < 0 || r == current) continue;
+            if (current >= 0) visits.Add(new Visit(current, from, first, t - 1));
+            from = current >= 0 ? SideTowards(plan, r, current) : -1;
+            current = r;
+            first = t;
+        }
+        if (current >= 0) visits.Add(new Visit(current, from, first, until));
+        return visits;
+    }
+
+    private static int RoomAt(Vector2[] solved, Vector2 p)
+    {
+        for (int i = 0; i < solved.Length; i++)
+            if (MathF.Abs(p.X - solved[i].X) < 2f && MathF.Abs(p.Y - solved[i].Y) < 2f) return i;
+        return -1;
+    }
+
+    private static int SideTowards(Plan plan, int room, int other)
+    {
+        for (int s = 0; s < 4; s++)
+            if (Sides.Step(plan.Rooms[room].Cell, s) == plan.Rooms[other].Cell) return s;
+        return -1;
+    }
+
+    // ---- what the route must show ------------------------------------------------------------------
+
+    private static bool Shows(Stage stage, Plan plan, List<Visit> visits)
+    {
+        var used = visits.Where(v => v.EnteredFrom >= 0).Select(v => plan.Rooms[v.Room].Doors[v.EnteredFrom]).ToHashSet();
+        if (stage.NeedKind && !used.Contains(stage.Kinds[^1])) return false;
+        if (stage.NeedWall && !WallFollowed(plan, visits)) return false;
+        if (stage.NeedDetour && DetourRoom(plan, visits) < 0) return false;
+        if (stage.NeedTwice && !PassedTwice(visits)) return false;
+        if (stage.MinDecoys >= 2 && UnusedDoors(plan, visits) < 2) return false;
+        return true;
+    }
+
+    /// <summary>A room entered through a forward door and left through a side door: the robot followed its walls.</summary>
+    private static bool WallFollowed(Plan plan, List<Visit> visits)
+    {
+        for (int k = 1; k + 1 < visits.Count; k++)
+        {
+            var v = visits[k];
+            int exit = SideTowards(plan, v.Room, visits[k + 1].Room);
+            if (plan.Rooms[v.Room].Doors[v.EnteredFrom] == DoorKind.Forward && exit != Sides.Opposite(v.EnteredFrom)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A dead-end room on the route that the robot enters and leaves the way it came (-1 if none).</summary>
+    private static int DetourRoom(Plan plan, List<Visit> visits)
+    {
+        for (int k = 1; k + 1 < visits.Count; k++)
+        {
+            int r = visits[k].Room;
+            int degree = Sides.All.Count(s => plan.Neighbour(r, s) >= 0);
+            if (degree == 1 && visits[k + 1].Room == visits[k - 1].Room) return r;
+        }
+        return -1;
+    }
+
+    /// <summary>A room the robot comes back to after at least two other rooms.</summary>
+    private static bool PassedTwice(List<Visit> visits)
+    {
+        for (int a = 0; a < visits.Count; a++)
+            for (int b = a + 3; b < visits.Count; b++)
+                if (visits[a].Room == visits[b].Room) return true;
+        return false;
+    }
+
+    /// <summary>Passage doors the robot never drives through on its way to the finish.</summary>
+    private static int UnusedDoors(Plan plan, List<Visit> visits)
+    {
+        var crossed = new HashSet<(int, int)>();
+        for (int k = 1; k < visits.Count; k++)
+        {
+            var v = visits[k];
+            crossed.Add((v.Room, v.EnteredFrom));
+            crossed.Add((visits[k - 1].Room, Sides.Opposite(v.EnteredFrom)));
+        }
+        int unused = 0;
+        for (int r = 0; r < plan.Rooms.Count; r++)
+            for (int s = 0; s < 4; s++)
+                if (DoorKind.IsPassage(plan.Rooms[r].Doors[s]) && !crossed.Contains((r, s))) unused++;
+        return unused;
+    }
+
+    // ---- garbage -------------------------------------------------------------------------------------
+
+    private static Vector2 CellCentre(Vector2 room, int cell) => room + new Vector2((cell % 3 - 1) * CellStep, (1 - cell / 3) * CellStep);
+
+    private static bool PlaceGarbage(Stage stage, Plan plan, Vector2[] solved, Vector2[] path, int finishTick, List<Visit> visits, GameRandom rng)
+    {
+        var swept = new Dictionary<int, List<int>>();
+        foreach (int r in visits.Select(v => v.Room).Distinct())
+        {
+            var cells = new List<int>();
+            for (int c = 0; c < 9; c++)
+            {
+                if (!plan.Rooms[r].CellFree(c)) continue;
+                var centre = CellCentre(solved[r], c);
+                int t = Array.FindIndex(path, 0, finishTick, p => MathF.Abs(p.X - centre.X) < CellNear && MathF.Abs(p.Y - centre.Y) < CellNear);
+                if (t >= 0 && t < finishTick - 10) cells.Add(c);
+            }
+            if (cells.Count > 0) swept[r] = cells;
+        }
+        int total = swept.Values.Sum(c => c.Count);
+        int want = Math.Min(total, rng.Range(stage.MinGarbage, stage.MaxGarbage + 1));
+        if (want < stage.MinGarbage) return false;
+
+        var rooms = swept.Keys.ToList();
+        int detour = stage.NeedDetour ? DetourRoom(plan, visits) : -1;
+        if (detour >= 0 && !swept.ContainsKey(detour)) return false;
+        int placed = 0;
+        for (int round = 0; placed < want && round < 9; round++)
+        {
+            var order = rooms.OrderBy(_ => rng.Value()).ToList();
+            if (round == 0 && detour >= 0) { order.Remove(detour); order.Insert(0, detour); }
+            foreach (int r in order)
+            {
+                if (placed >= want) break;
+                var free = swept[r].Where(plan.Rooms[r].CellFree).ToList();
+                if (free.Count == 0) continue;
+                plan.Rooms[r].Content.Add(new BlockItem
+                {
+                    typeBlock = BlockItem.TypeBlock.DefaultGarbege,
+                    rotationBlock = (BlockItem.RotationBlock)rng.Range(0, 3),
+                    positionInRoom = free[rng.Range(0, free.Count)],
+                });
+                placed++;
+            }
+        }
+        return placed >= stage.MinGarbage;
+    }
+
+    // ---- measures ------------------------------------------------------------------------------------
+
+    /// <summary>The measures of a level as it stands (a hand-made one too), or null when its solved run is not perfect.</summary>
+    public LevelStats? MeasureLevel(LevelFile level)
+    {
+        var run = RobotRun.Run(_content, level, level.Rooms.Select(r => r.Solved).ToArray());
+        return run.Perfect ? Measure(level, run) : null;
+    }
+
+    private LevelStats Measure(LevelFile level, RunResult run)
+    {
+        var doors = level.Rooms.Select(r => r.Doors).ToList();
+        var search = LayoutSearch.Find(doors, MaxLayouts, MaxStates);
+        var own = level.Rooms.Select(r => ((int)MathF.Round(r.Solved.X / 4f), (int)MathF.Round(r.Solved.Y / 4f))).ToArray();
+        var others = search.Layouts.Where(l => !LayoutSearch.Same(l, own)).ToList();
+
+        int simulated = Math.Min(MaxSimulated, others.Count);
+        int passing = 0;
+        for (int k = 0; k < simulated; k++)
+        {
+            var layout = others[k * others.Count / simulated];
+            var positions = layout.Select(c => new Vector2(c.X * 4f, c.Y * 4f)).ToArray();
+            if (RobotRun.Run(_content, level, positions).Perfect) passing++;
+        }
+        int failing = simulated - passing;
+
+        var kinds = level.Rooms.SelectMany(r => r.Doors).Where(DoorKind.IsPassage).Distinct().Order().Select(k => LevelFile.DoorKinds[k]).ToList();
+        int red = level.Rooms.Sum(r => r.Content.Count(c => c.typeBlock == BlockItem.TypeBlock.RedBlock));
+        int garbage = level.Rooms.Sum(r => r.Content.Count(c => c.typeBlock == BlockItem.TypeBlock.DefaultGarbege));
+        int decoys = level.Rooms.Select((r, i) => Sides.All.Count(s => DoorKind.IsPassage(r.Doors[s]) && r.Solution[s] < 0)).Sum();
+        float used = 1f - run.BatteryLeft / run.BatteryStart;
+        float difficulty = 0.6f * level.Rooms.Count + 0.4f * kinds.Count + 0.6f * red + 0.3f * decoys
+            + 0.8f * MathF.Log2(1 + others.Count) + 1.5f * failing / (float)Math.Max(1, simulated) + 1.5f * used;
+        return new LevelStats(level.Rooms.Count, string.Join(" ", kinds), red, garbage, run.Ticks, run.BatteryLeft, run.BatteryStart,
+            others.Count, search.Complete, passing, failing, decoys, MathF.Round(difficulty, 2));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Hosting;
+using Sweepway.Engine.Storage;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Level;
+using Sweepway.Game.Robot;
+
+namespace Sweepway.LevelGenerator;
+
+/// <summary>What one headless run of a level in a given layout gave.</summary>
+internal sealed record RunResult(bool Started, bool Finished, int GarbageLeft, int GarbageStart, bool AllConnected, int Ticks, float BatteryStart, float BatteryLeft, Vector2[] Path)
+{
+    /// <summary>A perfect run: finish reached, every piece collected, every room connected.</summary>
+    public bool Perfect => Started && Finished && GarbageLeft == 0 && AllConnected;
+}
+
+/// <summary>
+/// Runs a level on the real game, headlessly, with the rooms put where a layout says (as the level checker does
+/// with the solved layout), and follows the robot tick by tick.
+/// </summary>
+internal static class RobotRun
+{
+    /// <summary>Ticks a run may take beyond its battery before it is given up (the battery ends every run).</summary>
+    private const int GraceTicks = 60 * 5;
+    /// <summary>Ticks a run with an endless battery may take.</summary>
+    private const int EndlessTicks = 60 * 180;
+
+    /// <summary>Runs the level with room i at positions[i]; records the robot's position every tick when asked.</summary>
+    public static RunResult Run(GameContent content, LevelFile level, IReadOnlyList<Vector2> positions, bool recordPath = false)
+    {
+        var host = new HeadlessHost(new GameOptions { Prefs = new MemoryPreferenceStore(), BuildList = SweepwayBuild.Create(content) });
+        var game = host.Game;
+        game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(content).For(level));
+        // the same settling as the level checker: contents appear on the first frame, take their cells on the next
+        for (int i = 0; i < 3; i++) game.Tick();
+        var board = game.FindWithTag("Level")!;
+        for (int i = 0; i < board.ChildCount; i++) board.GetChild(i).Position = new Vector3(positions[i], 0f);
+        for (int i = 0; i < 5; i++) game.Tick();
+
+        var info = game.FindComponent<GameInfo>()!;
+        var robot = game.Find("Player")!.GetComponent<MovedPlayer>()!;
+        bool allConnected = Enumerable.Range(0, board.ChildCount).All(i => board.GetChild(i).GetComponent<HelpConnectRoom>()!.room_connect);
+        info.StartLevel();
+        if (!robot.GO) return new RunResult(false, false, 0, 0, allConnected, 0, 0f, 0f, Array.Empty<Vector2>());
+
+        var path = new List<Vector2>();
+        // the tutorial level "01" never runs out of battery
+        int limit = info.battaryStart > 1e6f ? EndlessTicks : (int)(info.battaryStart * 60f) + GraceTicks;
+        int ticks = 0;
+        var panel = info.levelComplete;
+        while (ticks < limit && !panel.ActiveSelf)
+        {
+            game.Tick();
+            ticks++;
+            if (recordPath) path.Add(new Vector2(robot.Owner.Position.X, robot.Owner.Position.Y));
+        }
+        bool finished = panel.ActiveSelf && robot.INFinish && info.currentBattary > 0f;
+        return new RunResult(true, finished, robot.defaultGarbageCount, robot.currentGarbageCount, allConnected, ticks, info.battaryStart, Math.Max(0f, info.currentBattary), path.ToArray());
+    }
+}
