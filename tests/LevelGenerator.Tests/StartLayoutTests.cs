@@ -19,10 +19,10 @@ public sealed class StartLayoutTests
     public void StartLayout_IsApartInsideTheViewAndClearOfTheBars(string scene)
     {
         var level = Repository.Level(scene);
-        // the level controller widens the camera by a tenth per room before the player sees it
-        float half = level.CameraSize + level.Rooms.Count / 10f;
+        float half = View.SeenHalfHeight(level.CameraSize, level.Rooms.Count);
         var start = level.Rooms.Select(r => r.Start).ToList();
-        Assert.Null(View.StartProblem(start, half));
+        var doors = level.Rooms.Select(r => r.Doors).ToList();
+        Assert.Null(View.StartProblem(start, doors, half));
         var (x0, y0, x1, y1) = View.FreeArea(half);
         Assert.All(level.Rooms, r =>
         {
@@ -32,7 +32,7 @@ public sealed class StartLayoutTests
         // apart on one axis by more than a door's reach: no door meets a facing door and no room lies on another
         for (int i = 0; i < start.Count; i++)
             for (int j = 0; j < i; j++)
-                Assert.True(MathF.Abs(start[i].X - start[j].X) >= 4.6f || MathF.Abs(start[i].Y - start[j].Y) >= 4.6f, $"rooms {j} and {i} of {scene}");
+                Assert.True(MathF.Abs(start[i].X - start[j].X) >= 4.3f || MathF.Abs(start[i].Y - start[j].Y) >= 4.3f, $"rooms {j} and {i} of {scene}");
         Assert.Equal(Vector2.Zero, level.CameraPosition);
     }
 
@@ -42,24 +42,41 @@ public sealed class StartLayoutTests
     {
         var level = Repository.Level(scene);
         int chapter = Repository.Generated.Single(r => r.Scene == scene).Chapter;
-        float half = level.CameraSize + level.Rooms.Count / 10f;
-        var (x0, y0, x1, y1) = View.FreeArea(half);
-        Assert.True(level.Rooms.Max(r => r.Solved.X) - level.Rooms.Min(r => r.Solved.X) + 4f <= x1 - x0);
-        Assert.True(level.Rooms.Max(r => r.Solved.Y) - level.Rooms.Min(r => r.Solved.Y) + 4f <= y1 - y0);
+        float half = View.SeenHalfHeight(level.CameraSize, level.Rooms.Count);
+        Assert.Null(View.SolvedProblem(level.Rooms.Select(r => r.Solved).ToList(), level.Rooms.Select(r => r.Doors).ToList(), level.Rooms.Select(r => r.Solution).ToList(), half));
         Assert.InRange(level.Rooms.Count, chapter == 0 ? 2 : 5, chapter == 0 ? 7 : 10);
         Assert.Contains(level.Rooms, r => r.Content.Any(c => c.typeBlock == BlockItem.TypeBlock.DefaultGarbege));
         Assert.Single(level.Rooms.SelectMany(r => r.Doors), k => k == DoorKind.Start);
         Assert.Single(level.Rooms.SelectMany(r => r.Doors), k => k == DoorKind.Finish);
     }
 
-    [Fact]
-    public void Scatter_KeepsTheRulesForEveryRoomCount()
+    public static TheoryData<int[][]> DoorSets => new()
+    {
+        // bare rooms pack closest; doors on every side need room for their pictures and their reach
+        Enumerable.Repeat(new[] { 0, 0, 0, 0 }, 6).ToArray(),
+        Enumerable.Repeat(new[] { DoorKind.Forward, DoorKind.Left, DoorKind.Right, DoorKind.Back }, 5).ToArray(),
+        new[] { new[] { DoorKind.Start, 0, DoorKind.Forward, 0 }, new[] { DoorKind.Forward, 0, 0, DoorKind.Finish }, new[] { 0, DoorKind.Left, 0, DoorKind.Right } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoorSets))]
+    public void Scatter_PlacesRoomsThatKeepEveryRule(int[][] doors)
     {
         var rng = new Engine.Core.GameRandom(5);
-        for (int rooms = 2; rooms <= 10; rooms++)
+        for (int k = 0; k < 10; k++)
         {
-            float half = View.HalfHeightFor(rooms, (3, 4));
-            for (int k = 0; k < 20; k++) Assert.Null(View.StartProblem(View.Scatter(rooms, half, rng), half));
+            var start = View.Scatter(doors, View.MaxHalfHeight, rng);
+            Assert.NotNull(start);
+            Assert.Null(View.StartProblem(start, doors, View.MaxHalfHeight));
         }
+    }
+
+    [Fact]
+    public void StartProblem_FindsADoorThatWouldSnapToTheNextRoom()
+    {
+        // a right door 0.5 from the next room's left wall: its trigger reaches that room, which would connect at the start
+        var doors = new[] { new[] { 0, 0, DoorKind.Forward, 0 }, new[] { DoorKind.Forward, 0, 0, 0 } };
+        Assert.NotNull(View.StartProblem(new[] { new Vector2(-2.25f, 0f), new Vector2(2.25f, 0f) }, doors, View.MaxHalfHeight));
+        Assert.Null(View.StartProblem(new[] { new Vector2(-2.4f, 3f), new Vector2(2.4f, -3f) }, doors, View.MaxHalfHeight));
     }
 }

@@ -29,12 +29,14 @@ internal static class Curve
         new("all together", 5, 7, WithBack, 0, 2, 1, 3, 0.3f, 3, 5, 24, AllowUnvisited: true),
     };
 
+    // the widest view (half height 11.5) holds seven rooms with their doors apart on a portrait screen, eight at times;
+    // the larger the plan, the rarer a route through nearly every room that ends straight at a free wall
     private static readonly Stage[] Combine =
     {
-        new("five and six rooms", 5, 6, WithBack, 0, 2, 1, 3, 0.3f, 3, 5, 20, AllowUnvisited: true, MaxBatteryLeft: 0.75f),
-        new("six and seven rooms", 6, 7, WithBack, 1, 2, 2, 3, 0.3f, 3, 6, 20, AllowUnvisited: true, MaxBatteryLeft: 0.7f),
-        new("seven and eight rooms", 7, 8, WithBack, 1, 3, 2, 4, 0.35f, 4, 6, 20, AllowUnvisited: true, MaxBatteryLeft: 0.65f),
-        new("eight and nine rooms", 8, 9, WithBack, 1, 3, 3, 4, 0.35f, 4, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.6f),
-        new("nine and ten rooms", 9, 10, WithBack, 2, 3, 3, 5, 0.4f, 5, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.6f),
+        new("five rooms", 5, 5, WithBack, 0, 2, 1, 3, 0.3f, 3, 5, 20, AllowUnvisited: true, MaxBatteryLeft: 0.75f),
+        new("five and six rooms", 5, 6, WithBack, 1, 2, 2, 3, 0.3f, 3, 6, 20, AllowUnvisited: true, MaxBatteryLeft: 0.75f),
+        new("six rooms", 6, 6, WithBack, 1, 3, 2, 4, 0.35f, 4, 6, 20, AllowUnvisited: true, MaxBatteryLeft: 0.7f),
+        new("six and seven rooms", 6, 7, WithBack, 1, 3, 3, 4, 0.35f, 4, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.75f),
+        new("seven rooms", 7, 7, WithBack, 1, 3, 3, 5, 0.4f, 5, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.8f, Unvisited: 3),
     };
 }

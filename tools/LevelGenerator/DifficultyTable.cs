@@ -27,24 +27,34 @@ internal static class DifficultyTable
         "battery left", "battery", "other layouts", "others passing", "others failing", "decoy doors", "difficulty",
     };
 
-    /// <summary>The table's text.</summary>
-    public static string Write(IEnumerable<TableRow> rows)
+    /// <summary>The lines of generated levels of other chapters than the given ones, as they stand in a table's text.</summary>
+    public static List<string> RowsOutside(string text, IReadOnlyCollection<int> chapters) =>
+        text.Split('\n').Skip(1).Where(l => l.Length > 0).Select(l => (Line: l, Fields: l.Split('\t')))
+            .Where(r => r.Fields[5] != HandMade.ToString(CultureInfo.InvariantCulture) && !chapters.Contains(int.Parse(r.Fields[2], CultureInfo.InvariantCulture)))
+            .Select(r => r.Line).ToList();
+
+    /// <summary>The table's text: the rows given and lines kept from an earlier table, in play order.</summary>
+    public static string Write(IEnumerable<TableRow> rows, IEnumerable<string>? keptLines = null)
     {
-        var c = CultureInfo.InvariantCulture;
+        var lines = rows.Select(Line).Concat(keptLines ?? Enumerable.Empty<string>())
+            .OrderBy(l => Game.Content.LevelFiles.LevelOrder.Of(l[..l.IndexOf('\t')]));
         var sb = new StringBuilder();
         sb.Append(string.Join('\t', Columns)).Append('\n');
-        foreach (var row in rows)
-        {
-            var s = row.Stats;
-            sb.Append(string.Join('\t', new[]
+        foreach (var line in lines) sb.Append(line).Append('\n');
+        return sb.ToString();
+    }
+
+    private static string Line(TableRow row)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var s = row.Stats;
+        return string.Join('\t', new[]
             {
                 row.Scene, row.Title, row.Chapter.ToString(c), row.Stage.ToString(c), row.Idea, row.Seed.ToString(c),
                 s.Rooms.ToString(c), s.Kinds, s.RedBlocks.ToString(c), s.Garbage.ToString(c), s.Ticks.ToString(c),
                 s.BatteryLeft.ToString("0.0", c), s.BatteryStart.ToString("0.0", c), s.Layouts.ToString(c) + (s.SearchComplete ? "" : "+"),
                 s.Passing.ToString(c), s.Failing.ToString(c), s.Decoys.ToString(c), s.Difficulty.ToString("0.00", c),
-            })).Append('\n');
-        }
-        return sb.ToString();
+            });
     }
 
     /// <summary>The rows read back: scene, title, chapter, stage, seed and difficulty.</summary>

@@ -64,7 +64,7 @@ internal sealed class LevelDesigner(GameContent content)
                 passes.Add((r, s, t, Route(plan, solved, path, t).Select(v => v.Room).Distinct().Count()));
             }
         if (passes.Count == 0) return Drop("the robot drives straight at no free wall in time");
-        int allowedUnvisited = stage.AllowUnvisited ? 2 : 0;
+        int allowedUnvisited = stage.AllowUnvisited ? stage.Unvisited : 0;
         passes.RemoveAll(p => p.Visited < plan.Rooms.Count - allowedUnvisited);
         if (passes.Count == 0) return Drop("the route misses rooms");
         passes.RemoveAll(p => 1f - p.Tick / (float)batteryTicks > stage.MaxBatteryLeft);
@@ -81,12 +81,16 @@ internal sealed class LevelDesigner(GameContent content)
         order.AddRange(Enumerable.Range(0, plan.Rooms.Count).Where(i => !order.Contains(i)));
         plan = plan.Reordered(order);
 
-        float half = View.HalfHeightFor(plan.Rooms.Count, plan.Extent());
-        Vector2[] start;
-        int scatterTries = 0;
-        do start = View.Scatter(plan.Rooms.Count, half, rng);
-        while (View.StartProblem(start, half) is not null && ++scatterTries < 20);
-        if (View.StartProblem(start, half) is { } startProblem) return Drop("no start layout fits: " + startProblem);
+        // the narrowest view that holds the solved layout and a start layout
+        var doors = plan.Rooms.Select(r => r.Doors).ToList();
+        var solution = Enumerable.Range(0, plan.Rooms.Count).Select(i => Sides.All.Select(s => plan.Neighbour(i, s)).ToArray()).ToList();
+        var solvedAt = plan.SolvedPositions();
+        Vector2[]? start = null;
+        float half = View.MinHalfHeight;
+        for (; half <= View.MaxHalfHeight && start is null; half += 0.25f)
+            if (View.SolvedProblem(solvedAt, doors, solution, half) is null) start = View.Scatter(doors, half, rng);
+        half -= 0.25f;
+        if (start is null) return Drop("no start layout fits the view");
         // what is checked is what the file says: write it and read it back
         var level = LevelFileReader.Parse(LevelJson.Write(plan.ToLevel(scene, title, start, View.FileCameraSize(half, plan.Rooms.Count))), scene + ".json");
 

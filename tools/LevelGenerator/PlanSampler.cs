@@ -20,6 +20,11 @@ internal static class PlanSampler
     {
         int n = rng.Range(stage.MinRooms, stage.MaxRooms + 1);
         var cells = stage.Line ? LineShape(n, rng) : GrowShape(n, rng);
+        // the start room needs an outer wall for its start door: the first such room of the shape, drawn at random
+        var outerRooms = cells.Where(c => Sides.All.Any(s => !cells.Contains(Sides.Step(c, s)))).ToList();
+        var first = outerRooms[rng.Range(0, outerRooms.Count)];
+        cells.Remove(first);
+        cells.Insert(0, first);
         var rooms = cells.Select(c => new PlanRoom(c)).ToList();
         var plan = new Plan(rooms);
 

@@ -67,7 +67,9 @@ foreach (int chapter in chapters)
     foreach (var d in levels) File.WriteAllText(Path.Combine(outDir, d.Level.Scene + ".json"), LevelJson.Write(d.Level));
     rows.AddRange(levels.Select(d => TableRow.Of(chapter, d)));
 }
-// the table lists the levels written now: with --chapter it holds that chapter (and the hand-made levels) only
-File.WriteAllText(Path.Combine(outDir, DifficultyTable.FileName), DifficultyTable.Write(rows));
+// with --chapter the other chapter's rows stay as they were
+var tablePath = Path.Combine(outDir, DifficultyTable.FileName);
+var keptRows = File.Exists(tablePath) ? DifficultyTable.RowsOutside(File.ReadAllText(tablePath), chapters) : new List<string>();
+File.WriteAllText(tablePath, DifficultyTable.Write(rows, keptRows));
 Console.WriteLine($"{rows.Count - Curve.HandMade} levels written in {watch.Elapsed.TotalSeconds:0.0} s");
 return 0;

@@ -20,4 +20,5 @@ internal sealed record Stage(
     bool NeedTwice = false,
     bool NeedKind = false,
     bool AllowUnvisited = false,
-    float MaxBatteryLeft = 1f);
+    float MaxBatteryLeft = 1f,
+    int Unvisited = 2);
