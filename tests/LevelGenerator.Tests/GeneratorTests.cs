@@ -47,6 +47,7 @@ public sealed class GeneratorTests
         var (level, _) = Regenerate(Repository.Generated[0].Scene);
         var result = LevelChecker.CheckFile(Content, level!.Level);
         Assert.True(result.Passed, result.Problem);
+        Assert.True(result.FinishReached);
         Assert.Equal(LevelDesigner.PerfectMark, result.Mark);
     }
 

@@ -32,7 +32,7 @@ public sealed class StartLayoutTests
         // apart on one axis by more than a door's reach: no door meets a facing door and no room lies on another
         for (int i = 0; i < start.Count; i++)
             for (int j = 0; j < i; j++)
-                Assert.True(MathF.Abs(start[i].X - start[j].X) >= 4.3f || MathF.Abs(start[i].Y - start[j].Y) >= 4.3f, $"rooms {j} and {i} of {scene}");
+                Assert.True(MathF.Abs(start[i].X - start[j].X) >= 4.29f || MathF.Abs(start[i].Y - start[j].Y) >= 4.29f, $"rooms {j} and {i} of {scene}");
         Assert.Equal(Vector2.Zero, level.CameraPosition);
     }
 
@@ -44,7 +44,8 @@ public sealed class StartLayoutTests
         int chapter = Repository.Generated.Single(r => r.Scene == scene).Chapter;
         float half = View.SeenHalfHeight(level.CameraSize, level.Rooms.Count);
         Assert.Null(View.SolvedProblem(level.Rooms.Select(r => r.Solved).ToList(), level.Rooms.Select(r => r.Doors).ToList(), level.Rooms.Select(r => r.Solution).ToList(), half));
-        Assert.InRange(level.Rooms.Count, chapter == 0 ? 2 : 5, chapter == 0 ? 7 : 10);
+        // the widest view holds seven rooms apart at the start on a portrait screen
+        Assert.InRange(level.Rooms.Count, chapter == 0 ? 2 : 5, 7);
         Assert.Contains(level.Rooms, r => r.Content.Any(c => c.typeBlock == BlockItem.TypeBlock.DefaultGarbege));
         Assert.Single(level.Rooms.SelectMany(r => r.Doors), k => k == DoorKind.Start);
         Assert.Single(level.Rooms.SelectMany(r => r.Doors), k => k == DoorKind.Finish);

@@ -1,3 +1,4 @@
+using Sweepway.Game.Menus;
 using Sweepway.Game.Content;
 
 namespace Sweepway.LevelGenerator;
@@ -16,12 +17,8 @@ internal static class ChapterGenerator
     public static int BaseSeed(int chapter, int stage, int slot) => chapter * 10_000_000 + stage * 100_000 + slot * 1000;
 
     /// <summary>The scene name of the k-th generated level of a chapter (chapter 0 starts after the hand-made levels).</summary>
-    public static string SceneName(int chapter, int k)
-    {
-        int number = chapter == 0 ? Curve.HandMade + 1 + k : 1 + k;
-        string name = number.ToString("00");
-        return chapter == 0 ? name : chapter + name;
-    }
+    public static string SceneName(int chapter, int k) =>
+        BuildOrder.SceneName(chapter, BuildOrder.ButtonName(chapter == 0 ? Curve.HandMade + k : k));
 
     /// <summary>Designs one slot: the first seed from its base that gives a kept level.</summary>
     public static DesignedLevel DesignSlot(GameContent content, int chapter, int stageIndex, int slot, Action<string>? log = null)

@@ -37,6 +37,6 @@ internal static class Curve
         new("five and six rooms", 5, 6, WithBack, 1, 2, 2, 3, 0.3f, 3, 6, 20, AllowUnvisited: true, MaxBatteryLeft: 0.75f),
         new("six rooms", 6, 6, WithBack, 1, 3, 2, 4, 0.35f, 4, 6, 20, AllowUnvisited: true, MaxBatteryLeft: 0.7f),
         new("six and seven rooms", 6, 7, WithBack, 1, 3, 3, 4, 0.35f, 4, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.75f),
-        new("seven rooms", 7, 7, WithBack, 1, 3, 3, 5, 0.4f, 5, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.8f, Unvisited: 3),
+        new("six and seven rooms, more blocks", 6, 7, WithBack, 2, 3, 2, 4, 0.3f, 5, 7, 20, AllowUnvisited: true, MaxBatteryLeft: 0.8f, Unvisited: 3),
     };
 }

@@ -113,19 +113,15 @@ internal sealed class LevelDesigner(GameContent content)
     {
         var check = LevelChecker.CheckFile(_content, level);
         if (!check.Passed) return $"the level checker fails it: {check.Problem ?? "mark " + check.Mark}";
+        if (!check.FinishReached) return "the level checker's run ends with the battery empty";
         return check.Mark == PerfectMark ? null : $"the level checker gives mark {check.Mark}, not {PerfectMark}";
     }
 
     /// <summary>The result panel's best mark.</summary>
     public const int PerfectMark = 8;
 
-    /// <summary>Walls where a finish door may go: no door on either side of it (an outer wall, or a wall between rooms).</summary>
-    private static IEnumerable<int> FinishSides(Plan plan, int r) => Sides.All.Where(s =>
-    {
-        if (plan.Rooms[r].Doors[s] != DoorKind.None) return false;
-        int other = plan.RoomAt(Sides.Step(plan.Rooms[r].Cell, s));
-        return other < 0 || plan.Rooms[other].Doors[Sides.Opposite(s)] == DoorKind.None;
-    });
+    /// <summary>Walls where a finish door may go: outer walls without a door (a finish facing a room would lie on it in the solved layout).</summary>
+    private static IEnumerable<int> FinishSides(Plan plan, int r) => PlanSampler.OuterSides(plan, r);
 
     private DesignedLevel? Drop(string why)
     {
