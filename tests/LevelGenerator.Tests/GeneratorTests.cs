@@ -15,6 +15,12 @@ public sealed class GeneratorTests
         return data;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(DesignedLevel? Level, string Text)>> s_designed = new();
+
+    /// <summary>A level designed again from its recorded seed, once per test run (a design runs the game for a second or so).</summary>
+    private static (DesignedLevel? Level, string Text) Designed(string scene) =>
+        s_designed.GetOrAdd(scene, s => new Lazy<(DesignedLevel?, string)>(() => Regenerate(s))).Value;
+
     private static (DesignedLevel? Level, string Text) Regenerate(string scene)
     {
         var row = Repository.Generated.Single(r => r.Scene == scene);
@@ -27,7 +33,7 @@ public sealed class GeneratorTests
     [MemberData(nameof(FirstOfEachChapter))]
     public void RecordedSeed_GivesExactlyTheFileInTheRepository(string scene)
     {
-        var (level, text) = Regenerate(scene);
+        var (level, text) = Designed(scene);
         Assert.NotNull(level);
         Assert.Equal(Repository.Text(scene), text);
     }
@@ -35,7 +41,7 @@ public sealed class GeneratorTests
     [Fact]
     public void SameSeed_DesignsTheSameLevelTwice()
     {
-        var first = Regenerate(Repository.Generated[0].Scene).Text;
+        var first = Designed(Repository.Generated[0].Scene).Text;
         var second = Regenerate(Repository.Generated[0].Scene).Text;
         Assert.NotEqual("", first);
         Assert.Equal(first, second);
@@ -44,7 +50,7 @@ public sealed class GeneratorTests
     [Fact]
     public void GeneratedLevel_PassesTheLevelCheckerWithAPerfectMark()
     {
-        var (level, _) = Regenerate(Repository.Generated[0].Scene);
+        var (level, _) = Designed(Repository.Generated[0].Scene);
         var result = LevelChecker.CheckFile(Content, level!.Level);
         Assert.True(result.Passed, result.Problem);
         Assert.True(result.FinishReached);

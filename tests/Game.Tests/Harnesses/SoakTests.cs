@@ -14,6 +14,8 @@ public sealed class SoakCollection
 public class SoakTests
 {
     private const int WarmUpTicks = 2_000;
+    /// <summary>Levels in the soaked build: the hand-made ones and a few generated ones.</summary>
+    private const int SoakLevels = 8;
     private const int Rounds = 4;
     private const int TicksPerRound = 2_000;
     /// <summary>What the live heap may grow by from the first sample to the last (a leak of a scene per load shows at once).</summary>
@@ -24,7 +26,8 @@ public class SoakTests
     [InlineData(2)]
     public void RandomPlayOverEveryScene_ThrowsNothing_AndMemoryStaysFlat(int seed)
     {
-        var run = new SoakRun(LevelHarness.Content, seed);
+        // random play reaches every scene of a short build in its ticks; two hundred levels it would not
+        var run = new SoakRun(LevelHarness.FirstLevels(SoakLevels), seed);
         run.Play(WarmUpTicks);
         var samples = new List<long> { LiveHeap() };
         for (int round = 0; round < Rounds; round++)

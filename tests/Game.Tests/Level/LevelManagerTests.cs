@@ -122,7 +122,7 @@ public class LevelManagerTests
     [Fact]
     public void NextLevelButton_OnTheLastSceneOfTheBuild_OpensTheLevelPage()
     {
-        var h = new LevelHarness(7);
+        var h = new LevelHarness(BuildOrder.FirstLevel + LevelHarness.Content.Levels.Count - 1);
         h.Step(3);
         Assert.Equal(h.Game.Scenes.SceneCount - 1, h.Game.Scenes.ActiveIndex);
         var panel = h.Info.levelComplete;
@@ -141,7 +141,7 @@ public class LevelManagerTests
     [Fact]
     public void EnterOnTheLastSceneOfTheBuild_OpensTheLevelPage()
     {
-        var h = new LevelHarness(7);
+        var h = new LevelHarness(BuildOrder.FirstLevel + LevelHarness.Content.Levels.Count - 1);
         h.Step(3);
         var panel = h.Info.levelComplete;
         panel.SetActive(true);

@@ -260,15 +260,17 @@ public sealed class LevelSelectorTests
     [Fact]
     public void ThePage_ShowsButtonsOnlyForTheLevelsTheBuildHas()
     {
-        var h = new MenuHarness(BuildOrder.LevelPage);
+        // a build of six levels: one page of six buttons, and nothing for chapter 1
+        var six = LevelHarness.FirstLevels(6);
+        var h = new MenuHarness(BuildOrder.LevelPage, content: six);
         h.Step();
         var page = Assert.Single(h.Levels.levelPage.Children);
-        Assert.Equal(LevelHarness.Content.Levels.Select(l => l.Scene), page.Children.Select(b => b.Name));
+        Assert.Equal(six.Levels.Select(l => l.Scene), page.Children.Select(b => b.Name));
         Assert.All(Enumerable.Range(0, 4), k => Assert.False(Overlay(h, k).ActiveSelf));
 
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.Chapter, 1);
-        var empty = new MenuHarness(BuildOrder.LevelPage, prefs);
+        var empty = new MenuHarness(BuildOrder.LevelPage, prefs, six);
         empty.Step();
         Assert.Equal(0, empty.Levels.levelPage.GetChild(0).ChildCount);
         Assert.True(empty.Object("NoLevels").ActiveInHierarchy);

@@ -58,7 +58,7 @@ public sealed class MenuWalkTests
             Assert.Same(h.Levels.rangSprite[8], MarkOf(h, "01"));
             Assert.True(h.Object("02").GetComponent<Button>()!.Interactable);
             Assert.Same(h.Levels.rangSprite[0], MarkOf(h, "02"));
-            Assert.Equal($"1 of {LevelHarness.Content.Levels.Count} passed, 1 perfect", h.Object("Summary").GetComponent<Label>()!.Text);
+            Assert.Equal($"1 of {Math.Min(LevelHarness.Content.Levels.Count, BuildOrder.LevelsPerChapter)} passed, 1 perfect", h.Object("Summary").GetComponent<Label>()!.Text);
             prefs.Flush();
 
             // the next start of the game, over the same file
@@ -67,7 +67,7 @@ public sealed class MenuWalkTests
             var tile = again.Chapters.chapterPage.GetChild(0);
             Assert.Equal(8f / ChapterSelector.FullChapter, tile.GetChild(1).GetComponent<Image>()!.FillAmount, 5);
             Assert.Same(again.Chapters.rangSprite[2], tile.GetChild(2).GetComponent<Image>()!.Sprite);
-            Assert.Equal($"1 / {LevelHarness.Content.Levels.Count}", tile.Children.Single(o => o.Name == "Count").GetComponent<Label>()!.Text);
+            Assert.Equal($"1 / {Math.Min(LevelHarness.Content.Levels.Count, BuildOrder.LevelsPerChapter)}", tile.Children.Single(o => o.Name == "Count").GetComponent<Label>()!.Text);
             again.Click("Chapter0");
             again.WaitForScene(BuildOrder.LevelPageName);
             again.Step();

@@ -27,6 +27,10 @@ public sealed class LevelHarness
     /// <summary>The game's art and levels with a few short named clips, so that sounds can be asserted.</summary>
     public static GameContent Content => s_content.Value;
 
+    /// <summary>The same content with only the first levels of the build, for tests that walk every scene or a short chapter.</summary>
+    public static GameContent FirstLevels(int count) =>
+        new(Content.Art, Content.Voice, Content.Music, Content.Effects, Content.Levels.Take(count).ToList());
+
     private static GameContent MakeContent()
     {
         var silent = SharedContent.Silent;

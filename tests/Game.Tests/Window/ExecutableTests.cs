@@ -33,7 +33,7 @@ public sealed class ExecutableTests
     [InlineData("--frames|0", "--frames")]
     [InlineData("--frames", "--frames")]
     [InlineData("--scene|Nowhere", "--scene")]
-    [InlineData("--scene|99", "--scene")]
+    [InlineData("--scene|9999", "--scene")]
     [InlineData("--prefs|--no-sound", "--prefs")]
     [InlineData("--screenshot|shot.jpg", "--screenshot")]
     [InlineData("--bogus", "--bogus")]
