@@ -33,15 +33,25 @@ public sealed class TooltipView : Component
         if (plate.Owner.ActiveSelf != show) plate.Owner.SetActive(show);
     }
 
+    // only the button the pointer really reaches: one under a panel's veil (pause menu, result, options) has no tip
     private Tooltip? Under(Vector2 pointer)
     {
+        var top = Game.Ui.HitTest(pointer)?.Owner;
+        if (top is null) return null;
         foreach (var t in tips)
         {
-            if (!t.IsLive) continue;
+            if (!t.IsLive || !IsWithin(top, t.Owner)) continue;
             var rect = t.Owner.GetComponent<UiRect>();
             if (rect is not null && rect.ScreenRect.Contains(pointer)) return t;
         }
         return null;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private void Place(Tooltip t)

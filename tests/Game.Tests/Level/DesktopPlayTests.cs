@@ -347,6 +347,25 @@ public class DesktopPlayTests
         Assert.Null(h.Game.Find("Tooltip"));
     }
 
+    [Fact]
+    public void AHudButtonUnderThePauseMenusVeil_ShowsNoTooltip_AndItsTipComesBackOnceTheMenuCloses()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        var restart = h.Game.Find("RestartButton")!.GetComponent<Sweepway.Engine.UI.UiRect>()!.ScreenRect;
+        h.Host.Input.Tap(Key.Escape);
+        h.Step();
+        Assert.True(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
+        h.Host.Input.MoveTo(restart.Center);
+        h.Step(60);
+        Assert.Null(h.Game.Find("Tooltip"));
+
+        h.Host.Input.Tap(Key.Escape);
+        h.Step(60);
+        Assert.False(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
+        Assert.NotNull(h.Game.Find("Tooltip"));
+    }
+
     // ---- keyboard --------------------------------------------------------------------------------
 
     private static void Press(LevelHarness h, Key key, int times = 1)
