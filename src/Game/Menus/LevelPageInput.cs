@@ -2,13 +2,14 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
+using Sweepway.Game.Content.LevelFiles;
 
 namespace Sweepway.Game.Menus;
 
 /// <summary>
 /// The level page with keyboard, wheel and page buttons: Left, Right, Page Up, Page Down and the wheel turn the
 /// pages; Up, Down and Tab move the focus between the open levels of the page, Enter opens the focused level
-/// (at first the earliest open level not yet played, else the first), Backspace or Escape goes back to the chapters
+/// (at first the earliest open level not yet passed, else the first), Backspace or Escape goes back to the chapters
 /// (Escape with the options open cancels them). The
 /// pointer over a level takes the focus. The dots and the page buttons follow the page shown.
 /// </summary>
@@ -40,7 +41,7 @@ public sealed class LevelPageInput : Component, IEscapeOwner
         if (summary is null) return;
         int passed = 0;
         foreach (var b in buttons)
-            if (b.Interactable && Mark(b) is int score && score >= 5) passed++;
+            if (b.Interactable && Passed(b)) passed++;
         summary.Text = buttons.Length == 0 ? "" : $"{passed} of {buttons.Length} passed, {selector.rangS_count} perfect";
     }
 
@@ -93,15 +94,15 @@ public sealed class LevelPageInput : Component, IEscapeOwner
         return k >= 0 && k < selector.lockPage.ChildCount && selector.lockPage.GetChild(k).ActiveSelf;
     }
 
-    // the level to play next: the earliest open one without a mark, else the first
+    // the level to play next: the earliest open one not yet passed (a failed run leaves a mark too), else the first
     private int DefaultFocus(int first, int end)
     {
         for (int i = first; i < end; i++)
-            if (buttons[i].Interactable && !Played(i)) return i;
+            if (buttons[i].Interactable && !Passed(buttons[i])) return i;
         return first < end ? first : -1;
     }
 
-    private bool Played(int i) => Mark(buttons[i]) is not (null or 0);
+    private bool Passed(Button b) => Mark(b) is int score && score >= LevelCheckResult.PassingMark;
 
     // to the nearest open level that far on, staying put when there is none
     private void Move(int step, int first, int end)

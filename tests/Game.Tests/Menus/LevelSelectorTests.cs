@@ -233,6 +233,19 @@ public sealed class LevelSelectorTests
         h.WaitForScene("03");
     }
 
+    [Fact]
+    public void ALevelWhoseLastRunFailed_StillTakesTheFirstFocus_AsTheNextToPlay()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.BestScore(0, 0), 8);
+        prefs.SetInt(PrefKeys.BestScore(0, 1), 5);
+        prefs.SetInt(PrefKeys.BestScore(0, 2), 2);
+        var h = Page(prefs);
+        h.Step(2);
+        Assert.True(ButtonOf(h, 0, 2).Interactable);
+        Assert.Equal(2, h.Game.FindComponent<LevelPageInput>()!.Focus);
+    }
+
     [Theory]
     [InlineData(Key.Backspace)]
     [InlineData(Key.Escape)]
