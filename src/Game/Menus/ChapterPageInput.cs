@@ -6,7 +6,7 @@ namespace Sweepway.Game.Menus;
 
 /// <summary>
 /// The chapter page with the keyboard: the arrows move the focus between the open chapter tiles, Enter opens the
-/// focused one; the pointer over a tile takes the focus. Escape quits (the audio manager's), as the first page should.
+/// focused one; the pointer over a tile takes the focus. Escape asks whether to quit (<see cref="QuitConfirm"/>).
 /// </summary>
 public sealed class ChapterPageInput : Component
 {
@@ -15,6 +15,7 @@ public sealed class ChapterPageInput : Component
     public OptionsScripts? options;
     /// <summary>How many levels each playable chapter has in the build, for the count on its tile.</summary>
     public int[] levelCounts = Array.Empty<int>();
+    public QuitConfirm? quit;
     private int focus;
 
     /// <summary>The tile the keyboard works.</summary>
@@ -38,7 +39,7 @@ public sealed class ChapterPageInput : Component
     protected override void OnFrame()
     {
         if (tiles.Length == 0) return;
-        bool held = options is { IsOpen: true };
+        bool held = options is { IsOpen: true } || quit is { IsOpen: true };
         for (int i = 0; i < tiles.Length; i++)
             if (tiles[i].IsHovered && tiles[i].Interactable) focus = i;
         if (!held)

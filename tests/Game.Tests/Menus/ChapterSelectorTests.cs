@@ -135,19 +135,43 @@ public sealed class ChapterSelectorTests
     }
 
     [Fact]
-    public void TheQuitButton_QuitsTheGame()
+    public void TheQuitButton_AsksFirst_AndQuitQuits()
     {
         var h = Page(new MemoryPreferenceStore());
         h.Step(MenuHarness.FadeTicks);
         h.Click("QuitButton");
+        Assert.False(h.Game.QuitRequested);
+        Assert.NotNull(h.Game.Find("QuitPanel"));
+
+        h.Click("QuitYes");
         Assert.True(h.Game.QuitRequested);
     }
 
     [Fact]
-    public void Escape_OnTheChapterPage_QuitsTheGame()
+    public void Escape_OnTheChapterPage_AsksBeforeQuitting_AndStayOrEscapeAgainGoesBack()
     {
         var h = Page(new MemoryPreferenceStore());
+        h.Step(MenuHarness.FadeTicks);
         h.Tap(Sweepway.Engine.Input.Key.Escape);
-        Assert.True(h.Game.QuitRequested);
+        Assert.False(h.Game.QuitRequested);
+        Assert.NotNull(h.Game.Find("QuitPanel"));
+
+        h.Tap(Sweepway.Engine.Input.Key.Escape);
+        Assert.Null(h.Game.Find("QuitPanel"));
+        h.Tap(Sweepway.Engine.Input.Key.Escape);
+        h.Click("QuitStay");
+        Assert.Null(h.Game.Find("QuitPanel"));
+        Assert.False(h.Game.QuitRequested);
+    }
+
+    [Fact]
+    public void WhileAskingToQuit_EnterOpensNoChapter()
+    {
+        var h = Page(new MemoryPreferenceStore());
+        h.Step(MenuHarness.FadeTicks);
+        h.Tap(Sweepway.Engine.Input.Key.Escape);
+        h.Tap(Sweepway.Engine.Input.Key.Enter);
+        h.Step(MenuHarness.FadeTicks * 2);
+        Assert.Equal(0, h.Game.Scenes.ActiveIndex);
     }
 }

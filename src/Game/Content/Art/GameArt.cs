@@ -50,6 +50,8 @@ public sealed class GameArt
     public Sprite Robot => Get("Robot");
     /// <summary>The frame round a room picked with the keyboard, 288 x 288.</summary>
     public Sprite RoomOutline => Get("RoomOutline");
+    /// <summary>The white ring that bursts where two doors snap together, 128 x 128.</summary>
+    public Sprite SnapRing => Get("SnapRing");
     /// <summary>A garbage piece, 40 x 40; 0 fish, 1 banana, 2 apple.</summary>
     public Sprite Garbage(int kind) => Get("Garbage" + GarbagePainter.Names[Check(kind, 3)]);
     /// <summary>The red floor tile, 64 x 64 (1 unit).</summary>
@@ -254,6 +256,7 @@ public sealed class GameArt
         }
         list.Add(new("Robot", RobotPainter.Size, RobotPainter.Size, world, RobotPainter.Robot));
         list.Add(new("RoomOutline", OutlinePainter.Size, OutlinePainter.Size, world, OutlinePainter.RoomOutline));
+        list.Add(new("SnapRing", FeedbackPainter.RingSize, FeedbackPainter.RingSize, world, FeedbackPainter.SnapRing));
         for (int i = 0; i < GarbagePainter.Names.Length; i++)
         {
             int k = i;

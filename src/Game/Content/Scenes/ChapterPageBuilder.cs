@@ -66,7 +66,8 @@ public sealed class ChapterPageBuilder(GameContent content)
         }
 
         var bottom = new Vector2(0.5f, 0f);
-        UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, MenuParts.ButtonGrey, bottom, new Vector2(-220, 80), 84, game.Quit);
+        var quit = game.CreateObject("QuitConfirm").AddComponent<QuitConfirm>();
+        UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, MenuParts.ButtonGrey, bottom, new Vector2(-220, 80), 84, quit.Open);
         var workshop = GameSetup.ExtraScene(GameSetup.WorkshopScene, content);
         if (workshop is not null)
             UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", MenuParts.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
@@ -75,12 +76,16 @@ public sealed class ChapterPageBuilder(GameContent content)
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
 
+        quit.options = options;
+        quit.panel = QuitPanel(game, art, quit);
+
         var ring = FocusRing(game, art, canvas);
         var input = selectorObject.AddComponent<ChapterPageInput>();
         input.tiles = tiles.ToArray();
         input.focusRing = ring;
         input.options = options;
         input.levelCounts = Enumerable.Range(0, PlayableChapters).Select(c => LevelPageBuilder.ChapterLevels(game, c).Count).ToArray();
+        input.quit = quit;
     }
 
     private static Button Tile(G game, GameArt art, SceneObject page, int chapter, bool playable, Sprite[] marks)
@@ -112,6 +117,25 @@ public sealed class ChapterPageBuilder(GameContent content)
         UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left);
         UiBuilder.Label(game, tile, "Count", "", 18, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right);
         return button;
+    }
+
+    // over the page and its options, so the question is all a player sees
+    private const int QuitCanvasOrder = MenuParts.OptionsCanvasOrder + 1;
+
+    private static SceneObject QuitPanel(G game, GameArt art, QuitConfirm quit)
+    {
+        var canvas = UiBuilder.Canvas(game, "QuitCanvas", QuitCanvasOrder);
+        var veil = UiBuilder.Stretched(game, canvas, "QuitVeil");
+        veil.AddComponent<Image>().Color = new ColorF(0.02f, 0.03f, 0.06f, 0.7f);
+        var panel = UiBuilder.Node(game, veil, "QuitPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));
+        UiBuilder.Plate(panel, art.Panel, ColorF.White);
+        UiBuilder.Label(game, panel, "QuitQuestion", "Quit Sweepway?", 38, MenuParts.Ink, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(400, 56));
+        UiBuilder.Label(game, panel, "QuitNote", "Your marks are saved.", 22, MenuParts.Ink, new Vector2(0.5f, 1f), new Vector2(0, -118), new Vector2(400, 32));
+        var bottom = new Vector2(0.5f, 0f);
+        UiBuilder.TextButton(game, panel, "QuitStay", art.ButtonBase, "Stay", MenuParts.ButtonGreen, bottom, new Vector2(-105, 70), new Vector2(180, 80), quit.Stay);
+        UiBuilder.TextButton(game, panel, "QuitYes", art.ButtonBase, "Quit", MenuParts.ButtonGrey, bottom, new Vector2(105, 70), new Vector2(180, 80), quit.Quit);
+        veil.SetActive(false);
+        return veil;
     }
 
     /// <summary>The ring that marks the tile or button the keyboard works.</summary>

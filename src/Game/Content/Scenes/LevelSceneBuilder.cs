@@ -52,6 +52,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         LevelCameraBuilder.Add(game, Art, camera, board);
 
         var robot = BuildRobot(game, board, level.SpeedMovingConst);
+        BoardFeedbackBuilder.Add(game, Art);
         var canvas = UiBuilder.Canvas(game);
         var controllerObject = game.CreateObject("GameInfo");
         var info = controllerObject.AddComponent<GameInfo>();
