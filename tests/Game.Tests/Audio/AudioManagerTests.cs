@@ -185,7 +185,7 @@ public class AudioManagerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(4)]
-    public void Escape_WalksBackToTheChapterPage_AndQuitsThere(int buildIndex)
+    public void Escape_WalksBackToTheChapterPage_WhichAsksBeforeQuitting(int buildIndex)
     {
         var h = new LevelHarness(buildIndex);
         h.Step(3);
@@ -194,13 +194,15 @@ public class AudioManagerTests
         h.Step(2);
         Assert.False(h.Game.QuitRequested);
 
-        // the level page takes Escape back to the chapter page; there it quits
-        for (int i = 0; i < 3 && !h.Game.QuitRequested; i++)
+        // the level page takes Escape back to the chapter page; there Escape asks, and Quit quits
+        for (int i = 0; i < 3 && h.Game.Find("QuitPanel") is null; i++)
         {
             h.Host.Input.Tap(Key.Escape);
             h.Step(70);
         }
-        Assert.True(h.Game.QuitRequested);
+        Assert.False(h.Game.QuitRequested);
         Assert.Equal(BuildOrder.ChapterPageName, h.Game.Scenes.ActiveName);
+        h.ClickButton("QuitYes");
+        Assert.True(h.Game.QuitRequested);
     }
 }
