@@ -23,13 +23,13 @@ public sealed class TutorialSceneBuilder(GameArt art)
     /// <summary>The pages of each explanation.</summary>
     public const int PagesPerTopic = 3;
 
-    private static readonly ColorF Ink = new(0.16f, 0.18f, 0.24f, 1f);
-    private static readonly ColorF TextColor = new(0.96f, 0.97f, 1f, 1f);
-    private static readonly ColorF Blue = new(0.26f, 0.55f, 0.92f, 1f);
-    private static readonly ColorF Green = new(0.2f, 0.72f, 0.42f, 1f);
-    private static readonly ColorF Grey = new(0.36f, 0.4f, 0.5f, 1f);
+    private static readonly ColorF Ink = MenuParts.Ink;
+    private static readonly ColorF TextColor = MenuParts.TextColor;
+    private static readonly ColorF Blue = MenuParts.ButtonBlue;
+    private static readonly ColorF Green = MenuParts.ButtonGreen;
+    private static readonly ColorF Grey = MenuParts.ButtonGrey;
     private static readonly ColorF DoorRed = new Color32(237, 20, 91, 255).ToColorF();
-    private static readonly ColorF Path = new(0.26f, 0.55f, 0.92f, 0.85f);
+    private static readonly ColorF Path = MenuParts.ButtonBlue.WithAlpha(0.85f);
     private static readonly ColorF Marker = new(1f, 0.85f, 0.25f, 1f);
     // the hand taps (a bob of this many canvas units) and glides (this many seconds a stroke, then a pause)
     private const float TapHeight = 14f;
