@@ -2,9 +2,17 @@ using BenchmarkDotNet.Running;
 
 namespace Sweepway.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter '*'</c>).</summary>
+/// <summary>
+/// Runs the benchmarks picked on the command line (for example <c>--filter '*'</c>), or the first-play timing
+/// (<c>first-play [LEVEL.json]</c>), which must run in a process of its own.
+/// </summary>
 public static class Program
 {
     /// <summary>Entry point.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "first-play") return FirstPlay.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

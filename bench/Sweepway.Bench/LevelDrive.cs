@@ -1,0 +1,60 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Hosting;
+using Sweepway.Engine.Storage;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Level;
+using Sweepway.Game.Robot;
+
+namespace Sweepway.Bench;
+
+/// <summary>
+/// A level opened fresh, its rooms laid out solved and the robot sent on its way, ready to be ticked until the result
+/// shows. The start layouts the benchmarks use connect no rooms, so the rooms are put straight where they belong.
+/// </summary>
+public sealed class LevelDrive
+{
+    private readonly MovedPlayer _robot;
+    private readonly SceneObject _result;
+
+    /// <summary>Opens <paramref name="level"/> and starts the robot.</summary>
+    public LevelDrive(GameContent content, LevelFile level)
+    {
+        var host = new HeadlessHost(new GameOptions { Prefs = new MemoryPreferenceStore(), BuildList = SweepwayBuild.Create(content) });
+        Game = host.Game;
+        Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(content).For(level));
+        // the contents are created on the first frame and take their cells on the next
+        for (int i = 0; i < 3; i++) Game.Tick();
+        var board = Game.FindWithTag("Level")!;
+        for (int i = 0; i < board.ChildCount; i++) board.GetChild(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
+        for (int i = 0; i < 5; i++) Game.Tick();
+        var info = Game.FindComponent<GameInfo>()!;
+        _result = info.levelComplete;
+        info.StartLevel();
+        _robot = Game.Find("Player")!.GetComponent<MovedPlayer>()!;
+        if (!_robot.GO) throw new InvalidOperationException($"the robot of level {level.Scene} did not start");
+    }
+
+    /// <summary>The running game.</summary>
+    public Sweepway.Engine.Core.Game Game { get; }
+
+    /// <summary>True while the robot drives: until the result panel shows.</summary>
+    public bool Driving => _robot.GO && !_result.ActiveSelf;
+
+    /// <summary>Ticks until the result shows (or a bound is reached); returns the ticks run.</summary>
+    public int DriveToEnd(int bound = 60 * 300)
+    {
+        int ticks = 0;
+        while (Driving && ticks < bound)
+        {
+            Game.Tick();
+            ticks++;
+        }
+        return ticks;
+    }
+
+    /// <summary>The level of ten rooms kept beside the benchmarks.</summary>
+    public static LevelFile TenRooms() => LevelFileReader.Load(Path.Combine(AppContext.BaseDirectory, "levels", "ten-rooms.json"));
+}
