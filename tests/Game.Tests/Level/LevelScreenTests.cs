@@ -14,6 +14,19 @@ public class LevelScreenTests
               "solution": [0, -1, -1, -1] } ] }
         """;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheResultStamp_LiesAboveThePanelsTitleRow_SoALongLevelNameStaysReadable(bool complete)
+    {
+        var h = new LevelHarness(TwoRooms);
+        h.Step(2);
+        var result = h.Result!;
+        var stamp = (complete ? result.completeImage : result.failImage).Rect!.CanvasRect;
+        var title = result.currentLevel.Rect!.CanvasRect;
+        Assert.True(stamp.Min.Y >= title.Max.Y, $"stamp {stamp} reaches into the title row {title}");
+    }
+
     [Fact]
     public void ThePauseButton_IsOfferedOnlyWhileTheRobotRuns()
     {

@@ -424,8 +424,11 @@ public sealed class LevelSceneBuilder(GameContent content)
         lc.rangImage.PreserveAspect = true;
         view.rank = lc.rangImage;
 
-        lc.completeImage = UiBuilder.Image(game, root, "StampComplete", Art.StampComplete, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(140, 345), new Vector2(240, 108));
-        lc.failImage = UiBuilder.Image(game, root, "StampFailed", Art.StampFailed, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(140, 345), new Vector2(240, 108));
+        // on the panel's upper corner, above the title row: a chapter's long names ("Level 1100") reach far right
+        var stampAt = new Vector2(150, 384);
+        var stampSize = new Vector2(220, 99);
+        lc.completeImage = UiBuilder.Image(game, root, "StampComplete", Art.StampComplete, ColorF.White, new Vector2(0.5f, 0.5f), stampAt, stampSize);
+        lc.failImage = UiBuilder.Image(game, root, "StampFailed", Art.StampFailed, ColorF.White, new Vector2(0.5f, 0.5f), stampAt, stampSize);
         lc.completeImage.RaycastTarget = lc.failImage.RaycastTarget = false;
         lc.completeImage.Owner.SetActive(false);
         lc.failImage.Owner.SetActive(false);
