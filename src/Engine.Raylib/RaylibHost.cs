@@ -63,7 +63,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         if (Options.FitToScreen) PlaceOnScreen();
-        if (Options.Icon is { } icon) SetIcon(icon);
+        if (Options.Icon?.Invoke() is { } icon) SetIcon(icon);
 
         var fonts = new RaylibFonts(_log);
         var renderer = new RaylibRenderer(fonts);

@@ -8,8 +8,8 @@ public sealed class RaylibHostOptions
 {
     /// <summary>The window title.</summary>
     public string Title { get; init; } = "Sweepway";
-    /// <summary>The window's icon (null: raylib's own).</summary>
-    public Texture? Icon { get; init; }
+    /// <summary>Makes the window's icon, called once the window is open so it can be painted meanwhile (null: raylib's own).</summary>
+    public Func<Texture?>? Icon { get; init; }
     /// <summary>Window width in pixels at start.</summary>
     public int Width { get; init; } = 600;
     /// <summary>Window height in pixels at start.</summary>

@@ -49,7 +49,7 @@ if (line.LevelFile is not null)
     }
 }
 
-// synthesis runs on the thread pool while the art is painted and the window opens
+// synthesis runs on the thread pool and the art is painted on a thread of its own while the window opens
 var content = GameContent.Create(SoundBank.Create());
 var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
@@ -107,7 +107,7 @@ WindowPlacement? remembered = prefs.GetInt(PrefKeys.WindowWidth) > 0 && prefs.Ge
     : null;
 var host = new RaylibHost(new RaylibHostOptions
 {
-    Icon = content.Art.Icon(),
+    Icon = () => content.Art.Icon(),
     Width = line.Width,
     Height = line.Height,
     FitToScreen = !line.SizeGiven,

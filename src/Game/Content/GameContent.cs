@@ -8,23 +8,31 @@ namespace Sweepway.Game.Content;
 /// What a designer would make in an editor, made once per process and shared by every scene: the painted art,
 /// the synthesised sounds in the audio manager's three lists, and the levels.
 /// </summary>
-public sealed class GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, Task<IReadOnlyList<SoundEntry>> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
+public sealed class GameContent(Task<GameArt> art, IReadOnlyList<SoundEntry> voice, Task<IReadOnlyList<SoundEntry>> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
 {
-    /// <summary>Content whose music is ready now.</summary>
-    public GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, IReadOnlyList<SoundEntry> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
-        : this(art, voice, Task.FromResult(music), effects, levels) { }
+    /// <summary>Content whose art is painted already.</summary>
+    public GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, Task<IReadOnlyList<SoundEntry>> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
+        : this(Task.FromResult(art), voice, music, effects, levels) { }
 
-    /// <summary>The game's own content: art painted now, sounds from the bank (music handed over when ready), built-in levels.</summary>
+    /// <summary>Content whose art and music are ready now.</summary>
+    public GameContent(GameArt art, IReadOnlyList<SoundEntry> voice, IReadOnlyList<SoundEntry> music, IReadOnlyList<SoundEntry> effects, IReadOnlyList<LevelFile> levels)
+        : this(Task.FromResult(art), voice, Task.FromResult(music), effects, levels) { }
+
+    /// <summary>
+    /// The game's own content: art painted on a thread of its own, so that the window opens meanwhile; sounds from
+    /// the bank (music handed over when ready); built-in levels.
+    /// </summary>
     public static GameContent Create(SoundBank bank)
     {
-        // two hundred level files take about a tenth of a second to read: read them while the art is painted (half a second)
-        var levels = Task.Run(LevelFileReader.BuiltIn);
-        var art = GameArt.Paint();
-        return new(art, bank.Voice, bank.MusicReady, bank.Effects, levels.GetAwaiter().GetResult());
+        // a thread of its own rather than the pool, which a cold start fills with sound synthesis
+        var art = Task.Factory.StartNew(GameArt.Paint, TaskCreationOptions.LongRunning);
+        // two hundred level files take about a tenth of a second to read: read them while the art is painted
+        var levels = LevelFileReader.BuiltIn();
+        return new(art, bank.Voice, bank.MusicReady, bank.Effects, levels);
     }
 
-    /// <summary>The pictures.</summary>
-    public GameArt Art { get; } = art;
+    /// <summary>The pictures; the first use waits for the painting to end (and throws what failed in it).</summary>
+    public GameArt Art => art.GetAwaiter().GetResult();
     /// <summary>The robot's voice lines.</summary>
     public IReadOnlyList<SoundEntry> Voice { get; } = voice;
     /// <summary>The music tracks (entry 5 is the menu music "Main"), synthesised in the background.</summary>
