@@ -321,16 +321,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         // the hint button with its timer bar below it and the "Ready" glow
         var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(1f, 1f, 1f, 0f), mid, new Vector2(222, 10), new Vector2(120, 120));
         hintGlow.RaycastTarget = false;
-        var timerBar = UiBuilder.Node(game, bottom, "HintTimerBar", mid, new Vector2(222, -44), new Vector2(74, 10));
-        var timerTrack = timerBar.AddComponent<Image>();
-        timerTrack.Color = new ColorF(1f, 1f, 1f, 0.18f);
-        timerTrack.CornerRadius = 5;
-        timerTrack.RaycastTarget = false;
-        var ring = UiBuilder.Image(game, timerBar, "HintTimer", null, new ColorF(0.765f, 0.941f, 0.294f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(74, 10));
-        ring.FillMethod = FillMethod.Horizontal;
-        ring.FillAmount = 0f;
-        ring.CornerRadius = 5;
-        ring.RaycastTarget = false;
+        var ring = UiBuilder.FillBar(game, bottom, "HintTimerBar", mid, new Vector2(222, -44), new Vector2(74, 10), new ColorF(0.765f, 0.941f, 0.294f, 1f));
         info.progressHit = ring;
         info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, ButtonAmber, mid, new Vector2(222, 10), 74, info.HelperConnect);
         var hintAnim = info.hitButton.Owner.AddComponent<Animator>();

@@ -47,16 +47,7 @@ public static class TipsReelBuilder
             cards[i] = card.GetComponent<UiRect>()!;
         }
 
-        var bar = UiBuilder.Node(game, backdrop, "ReelProgress", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(440, 20));
-        var track = bar.AddComponent<Image>();
-        track.Color = new ColorF(1f, 1f, 1f, 0.18f);
-        track.CornerRadius = 10;
-        track.RaycastTarget = false;
-        var fill = UiBuilder.Image(game, bar, "Fill", null, new ColorF(0.95f, 0.66f, 0.16f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 20));
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.CornerRadius = 10;
-        fill.RaycastTarget = false;
+        var fill = UiBuilder.FillBar(game, backdrop, "ReelProgress", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(440, 20), new ColorF(0.95f, 0.66f, 0.16f, 1f));
         var countdown = UiBuilder.Label(game, backdrop, "Countdown", "", 26, Light, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(440, 40));
 
         var reel = root.AddComponent<TipsReel>();

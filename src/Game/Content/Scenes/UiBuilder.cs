@@ -108,4 +108,21 @@ public static class UiBuilder
         Label(game, o, name + "Text", text, size.Y * 0.42f, ColorF.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
+
+    /// <summary>A thin rounded bar that fills from the left: a faint track and its fill (returned, empty at first).</summary>
+    public static Image FillBar(Sweepway.Engine.Core.Game game, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, ColorF fillColor)
+    {
+        float radius = size.Y / 2f;
+        var bar = Node(game, parent, name, anchor, position, size);
+        var track = bar.AddComponent<Image>();
+        track.Color = new ColorF(1f, 1f, 1f, 0.18f);
+        track.CornerRadius = radius;
+        track.RaycastTarget = false;
+        var fill = Image(game, bar, name + "Fill", null, fillColor, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.CornerRadius = radius;
+        fill.RaycastTarget = false;
+        return fill;
+    }
 }
