@@ -132,7 +132,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         try { doc = JsonDocument.Parse(bytes); }
         catch (JsonException e)
         {
-            problems.Add("it is not valid JSON: " + e.Message);
+            problems.Add("it is not valid JSON: " + JsonErrorText.Describe(e));
             return;
         }
         using (doc)

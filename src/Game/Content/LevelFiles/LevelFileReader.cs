@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Sweepway.Engine.Storage;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
@@ -102,7 +103,7 @@ public static class LevelFileReader
         {
             doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = LevelFileLimits.MaxDepth + 1 });
         }
-        catch (JsonException e) { throw new LevelFileException(file, WholeFile, "is not valid JSON: " + e.Message); }
+        catch (JsonException e) { throw new LevelFileException(file, WholeFile, "is not valid JSON: " + JsonErrorText.Describe(e)); }
         using (doc)
         {
             var root = doc.RootElement;

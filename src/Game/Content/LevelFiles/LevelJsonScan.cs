@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Sweepway.Engine.Storage;
 
 namespace Sweepway.Game.Content.LevelFiles;
 
@@ -55,7 +56,7 @@ internal static class LevelJsonScan
         catch (JsonException e)
         {
             string near = stack.Count == 0 ? "" : $" (in {PathOf(stack)})";
-            throw new LevelFileException(file, LevelFileReader.WholeFile, $"is not valid JSON{near}: {Shorten(e.Message)}");
+            throw new LevelFileException(file, LevelFileReader.WholeFile, $"is not valid JSON{near}: {Shorten(JsonErrorText.Describe(e))}");
         }
     }
 
