@@ -62,8 +62,12 @@ if (line.Scene is not null && extra is null)
     if (first < 0 && int.TryParse(line.Scene, out int index)) first = index;
     if (first < 0 || first >= build.Count)
     {
-        var names = string.Join(", ", build.Scenes.Select((s, i) => $"{i} {s.Name}"));
-        Console.Error.WriteLine($"sweepway: --scene: no scene \"{line.Scene}\" in the build ({names})");
+        // two hundred levels make too long a list: the menus by name, the levels as a range
+        var scenes = build.Scenes;
+        string names = scenes.Count <= 8
+            ? string.Join(", ", scenes.Select((s, i) => $"{i} {s.Name}"))
+            : $"0 {scenes[0].Name}, 1 {scenes[1].Name}, 2 to {scenes.Count - 1} the levels \"{scenes[2].Name}\" to \"{scenes[^1].Name}\"";
+        Console.Error.WriteLine($"sweepway: --scene: no scene \"{line.Scene}\" in the build ({names}), nor {GameSetup.WorkshopScene} or {DemoScene.Name}");
         return usageError;
     }
 }

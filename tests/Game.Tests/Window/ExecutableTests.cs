@@ -50,6 +50,18 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void AnUnknownScene_IsAnsweredWithWhatCanBeOpened_InOneShortLine()
+    {
+        var run = SweepwayProcess.Run(["--scene", "Nowhere"], s_noDisplay);
+        Assert.Equal(2, run.ExitCode);
+        string message = run.Error.Split('\n')[0];
+        Assert.Contains("Chapters", message);
+        Assert.Contains("Workshop", message);
+        Assert.Contains("Demo", message);
+        Assert.True(message.Length < 300, message);
+    }
+
+    [Fact]
     public void ADamagedReplay_ExitsWithCode2_NamingTheFileAndLine()
     {
         var dir = Directory.CreateTempSubdirectory("sweepway-replay-");
