@@ -10,30 +10,18 @@ using Sweepway.Game.Menus;
 namespace Sweepway.Bench;
 
 /// <summary>
-/// The game's own costs at start-up and in play: painting the art, opening a level scene, one tick of the
-/// six-room level while its robot drives, and solving every level as the checker does.
+/// The game's own costs at start-up and in checking: painting the art, opening a level scene, and solving every level
+/// as the checker does (the robot's drive alone: <see cref="DriveBenchmark"/>).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class LevelBenchmark
 {
     private GameContent _content = null!;
-    private HeadlessHost _running = null!;
 
-    /// <summary>Paints the art once and starts level 06 with its rooms laid out and the robot on its way.</summary>
+    /// <summary>Paints the art once.</summary>
     [GlobalSetup]
-    public void Setup()
-    {
-        _content = GameContent.Silent();
-        _running = Open(7);
-        _running.Step(3);
-        var level = _content.Levels[5];
-        var board = _running.Game.FindWithTag("Level")!;
-        for (int i = 0; i < board.ChildCount; i++) board.GetChild(i).Position = new System.Numerics.Vector3(level.Rooms[i].Solved, 0f);
-        _running.Step(5);
-        _running.Game.FindComponent<Sweepway.Game.Level.GameInfo>()!.StartLevel();
-        _running.Step(60);
-    }
+    public void Setup() => _content = GameContent.Silent();
 
     private HeadlessHost Open(int buildIndex)
     {
@@ -54,10 +42,6 @@ public class LevelBenchmark
         host.Game.Tick();
         return host;
     }
-
-    /// <summary>One tick of the six-room level while the robot drives.</summary>
-    [Benchmark]
-    public void LevelTick() => _running.Game.Tick();
 
     /// <summary>The level checker over the six levels.</summary>
     [Benchmark]
