@@ -80,6 +80,9 @@ public static class DesktopControlsBuilder
         ("NextLevel", "Next level (Enter)"),
     };
 
+    // over the level screen, the pause menu and the clip, under the keyboard's focus ring
+    private const int TooltipSortOrder = 150;
+
     private static void AddTooltips(G game, SceneObject canvas)
     {
         var tips = new List<Tooltip>();
@@ -91,13 +94,15 @@ public static class DesktopControlsBuilder
             tip.text = text;
             tips.Add(tip);
         }
-        var plate = UiBuilder.Node(game, canvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(160, 40));
+        // a canvas of its own over the level's, so what a scene adds later (the tutorial's bar) never covers a tip
+        var tipCanvas = UiBuilder.Canvas(game, "TooltipCanvas", TooltipSortOrder);
+        var plate = UiBuilder.Node(game, tipCanvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(160, 40));
         var back = plate.AddComponent<Image>();
         back.Color = new ColorF(0.06f, 0.07f, 0.1f, 0.92f);
         back.CornerRadius = 10;
         back.RaycastTarget = false;
         var label = UiBuilder.Label(game, plate, "TooltipText", "", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
-        var view = canvas.AddComponent<TooltipView>();
+        var view = tipCanvas.AddComponent<TooltipView>();
         view.plate = plate.GetComponent<UiRect>()!;
         view.label = label;
         view.tips = tips.ToArray();
