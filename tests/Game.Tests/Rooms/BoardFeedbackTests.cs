@@ -60,4 +60,23 @@ public class BoardFeedbackTests
         }
         Assert.True(h.Connector(0, 2).collision);
     }
+
+    [Fact]
+    public void AHeldRoom_IsDrawnOverTheRestingRooms_DoorsAndAll_AndSettlesBackOnRelease()
+    {
+        var h = TwoRooms();
+        h.Step(3);
+        int Floor(int room) => h.Room(room).GetComponent<Sweepway.Engine.Rendering.SpriteRenderer>()!.SortOrder;
+        int Door(int room, int side) => h.Room(room).GetChild(side + 1).GetComponent<Sweepway.Engine.Rendering.SpriteRenderer>()!.SortOrder;
+        int floorAtRest = Floor(1), doorAtRest = Door(0, 2);
+
+        h.DragRoomBy(1, new Vector2(0f, -2f), steps: 5, release: false);
+        Assert.True(Floor(1) > Door(0, 2), "the held room's floor must cover the resting room's doors");
+        Assert.True(Door(1, 0) > Door(0, 2));
+
+        h.Release();
+        h.Step();
+        Assert.Equal(floorAtRest, Floor(1));
+        Assert.Equal(doorAtRest, Door(1, 0));
+    }
 }
