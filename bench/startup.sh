@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The game against a bare Raylib-cs loop (bench/BareLoop), pair by pair in one run:
 #   time from the process start to the first frame shown, warm and cold (cold: the game's cache removed first),
-#   peak memory over FRAMES frames of level 06, and the CPU a waiting screen costs against an empty loop.
+#   peak memory and the draw time of a frame over FRAMES frames of level 06, and the CPU a waiting screen costs
+#   against an empty loop.
 # Usage: bench/startup.sh [ROUNDS] (default 9); FRAMES=N (default 600); GAME=DLL measures another build of the
 # game (an older checkout's sweepway.dll, for a before and after). Needs a display: run it under xvfb-run -a
 # or with DISPLAY set. Each figure is the median over the rounds; the ratio is the median of the pairs' ratios.
@@ -20,11 +21,12 @@ cache="${XDG_CACHE_HOME:-$HOME/.cache}/sweepway"
 median() { sort -n | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else print a[int((NR + 1) / 2)]}'; }
 shown() { grep -o "shown [0-9]* ms" | grep -o "[0-9]*" | head -n 1; }
 peak() { grep -o "^peak [0-9]*" | grep -o "[0-9]*" | tail -n 1; }
-# runs a command, prints "SHOWN_MS PEAK_KB"
+draw() { grep -o "draw [0-9.]* ms/frame" | grep -o "[0-9.]*" | head -n 1; }
+# runs a command, prints "SHOWN_MS PEAK_KB DRAW_MS"
 measure() {
     local out
     out=$( { /usr/bin/time -f "peak %M" env SWEEPWAY_STATS=1 "$@" >"$work/stdout"; } 2>&1; cat "$work/stdout")
-    echo "$(shown <<<"$out") $(peak <<<"$out")"
+    echo "$(shown <<<"$out") $(peak <<<"$out") $(draw <<<"$out")"
 }
 # CPU cores used between the 4th and the 10th second of a run
 cores() {
@@ -42,15 +44,17 @@ for temp in warm cold; do
     : >"$work/$temp"
     for i in $(seq 1 "$rounds"); do
         [ "$temp" = cold ] && rm -rf "$cache"
-        read -r gs gm < <(measure dotnet "$game" --scene 06 --frames "$frames" --no-sound --prefs "$work/prefs.json")
-        read -r bs bm < <(measure dotnet "$bare" "$frames")
-        echo "$gs $bs $gm $bm" >>"$work/$temp"
+        read -r gs gm gd < <(measure dotnet "$game" --scene 06 --frames "$frames" --no-sound --prefs "$work/prefs.json")
+        read -r bs bm bd < <(measure dotnet "$bare" "$frames")
+        echo "$gs $bs $gm $bm $gd $bd" >>"$work/$temp"
     done
     echo "$temp start ($rounds rounds, $frames frames of level 06):"
     echo "  first frame shown: game $(awk '{print $1}' "$work/$temp" | median) ms, bare loop $(awk '{print $2}' "$work/$temp" | median) ms," \
         "ratio $(awk '{printf "%.2f\n", $1 / $2}' "$work/$temp" | median)"
     echo "  peak memory: game $(awk '{printf "%.0f\n", $3 / 1024}' "$work/$temp" | median) MB, bare loop $(awk '{printf "%.0f\n", $4 / 1024}' "$work/$temp" | median) MB," \
         "ratio $(awk '{printf "%.2f\n", $3 / $4}' "$work/$temp" | median)"
+    echo "  draw time of a frame: game $(awk '{print $5}' "$work/$temp" | median) ms, bare loop $(awk '{print $6}' "$work/$temp" | median) ms," \
+        "ratio $(awk '{printf "%.2f\n", $5 / $6}' "$work/$temp" | median)"
 done
 
 echo "CPU while waiting (cores, 4th to 10th second):"
