@@ -21,9 +21,16 @@ public static class GameSetup
 
     /// <summary>
     /// A fresh process is a fresh start: a run that quit after a restart must not make the next run's first level
-    /// take the stored layout of another level, so "Reset" goes back to 0 before the first scene opens.
+    /// take the stored layout of another level, so "Reset" goes back to 0 before the first scene opens; a run that
+    /// opens on a level makes that level's chapter the chosen one.
     /// </summary>
-    public static void FreshStart(IPreferenceStore prefs) => prefs.SetInt(PrefKeys.Reset, 0);
+    public static void FreshStart(IPreferenceStore prefs, int firstScene = FirstScene)
+    {
+        prefs.SetInt(PrefKeys.Reset, 0);
+        // a level opened straight from the command line leads back to its own chapter's page, not the last one chosen
+        if (firstScene >= BuildOrder.FirstLevel)
+            prefs.SetInt(PrefKeys.Chapter, (firstScene - BuildOrder.FirstLevel) / BuildOrder.LevelsPerChapter);
+    }
 
     /// <summary>
     /// Scenes opened by name but kept out of the build, so that "next level" never walks into them; null for a

@@ -95,7 +95,7 @@ if (line.RecordPath is not null)
 
 var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
 var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
-GameSetup.FreshStart(prefs);
+GameSetup.FreshStart(prefs, external is null && extra is null ? first : GameSetup.FirstScene);
 var game = new Game(new GameOptions
 {
     Prefs = prefs,
