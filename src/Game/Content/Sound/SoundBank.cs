@@ -74,11 +74,26 @@ public sealed class SoundBank
         return effects;
     }
 
+    // Two tracks at a time: each renders its sections on every core already, and six at once held about a
+    // gigabyte of section buffers at the peak of a first start (1.42 GB resident against 0.42 GB once cached).
+    private const int TracksAtOnce = 2;
+
     private async Task<IReadOnlyList<SoundEntry>> LoadMusic(IReadOnlyList<TrackRecipe> music)
     {
-        var tracks = await Task.WhenAll(music.Select(recipe =>
-            Task.Run(() => Load("music-" + recipe.Name, SampleRate, () => [(recipe.Name, MusicComposer.Render(recipe, SampleRate))],
-                MusicComposer.LoopStart(recipe, SampleRate)))));
+        using var slots = new SemaphoreSlim(TracksAtOnce);
+        var tracks = await Task.WhenAll(music.Select(recipe => Task.Run(async () =>
+        {
+            await slots.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                return Load("music-" + recipe.Name, SampleRate, () => [(recipe.Name, MusicComposer.Render(recipe, SampleRate))],
+                    MusicComposer.LoopStart(recipe, SampleRate));
+            }
+            finally
+            {
+                slots.Release();
+            }
+        })));
         return tracks.Select(t => t[0]).ToArray();
     }
 
