@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Sweepway.Engine.Ads;
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Input;
@@ -18,12 +19,19 @@ namespace Sweepway.Engine.Core;
 public sealed class Game
 {
     private readonly List<Component> _frameList = new();
+    // the components of the frame list whose kind has an OnFrame of its own: calling the empty one does nothing
+    private readonly List<Component> _frameHooks = new();
+    private readonly Dictionary<Type, bool> _hasFrameHook = new();
+    private (int Tree, int Created) _startsPassed = (-1, -1);
+    private int _createdCount;
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly Dictionary<Type, object> _statics = new();
     private long _nextOrder;
     private int _nextComponentSequence;
     private int _buildDepth;
+    private int _frameListVersion;
+    private bool _frameListValid;
 
     /// <summary>Creates a game from its services.</summary>
     public Game(GameOptions options)
@@ -51,8 +59,11 @@ public sealed class Game
     /// <summary>The options the game was made with.</summary>
     public GameOptions Options { get; }
     internal ObjectRegistry Registry { get; }
-    // bumped whenever a parent or a component changes, so that lookups up the hierarchy can be kept between ticks
-    internal int StructureVersion { get; set; }
+    /// <summary>
+    /// Bumped whenever a parent or a component changes or an object is destroyed: a component lookup made at one
+    /// version gives the same answer while the version stays, so it can be kept between ticks.
+    /// </summary>
+    public int StructureVersion { get; internal set; }
     /// <summary>Where input comes from (the window, or a script).</summary>
     public IInputSource InputSource { get; set; }
     /// <summary>This tick's latched input.</summary>
@@ -258,6 +269,7 @@ public sealed class Game
     {
         if (c.IsCreated || c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
         c.IsCreated = true;
+        _createdCount++;
         c.OnCreate();
     }
 
@@ -278,12 +290,18 @@ public sealed class Game
         //    listeners set up; a component that an earlier start deactivated or destroyed is not started
         Enter("starts");
         CollectFrameList();
-        foreach (var c in _frameList)
+        // nothing can be waiting to start while no component was created and the tree stands as after the last pass
+        var startsBefore = (Registry.TreeVersion, _createdCount);
+        if (startsBefore != _startsPassed)
         {
-            if (c.IsStarted || !c.IsCreated || !c.IsLive) continue;
-            c.IsStarted = true;
-            RunningComponent = c;
-            c.OnStart();
+            foreach (var c in _frameList)
+            {
+                if (c.IsStarted || !c.IsCreated || !c.IsLive) continue;
+                c.IsStarted = true;
+                RunningComponent = c;
+                c.OnStart();
+            }
+            _startsPassed = startsBefore;
         }
 
         // 3. the interface takes its presses first, so a press on a widget never also reaches the world
@@ -296,7 +314,7 @@ public sealed class Game
 
         // 5. frames in hierarchy order; one activated in this tick starts and runs from the next tick
         Enter("frames");
-        foreach (var c in _frameList)
+        foreach (var c in _frameHooks)
         {
             if (!c.IsStarted || !c.IsLive) continue;
             RunningComponent = c;
@@ -339,7 +357,12 @@ public sealed class Game
 
     private void CollectFrameList()
     {
+        // the same tree gives the same list: gathered again only after something in the tree changed
+        if (_frameListVersion == Registry.TreeVersion && _frameListValid) return;
+        _frameListVersion = Registry.TreeVersion;
+        _frameListValid = true;
         _frameList.Clear();
+        _frameHooks.Clear();
         var roots = Registry.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -348,9 +371,25 @@ public sealed class Game
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.ComponentList;
-        for (int i = 0; i < comps.Count; i++) _frameList.Add(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            _frameList.Add(c);
+            if (HasFrameHook(c)) _frameHooks.Add(c);
+        }
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    private bool HasFrameHook(Component c)
+    {
+        var kind = c.GetType();
+        if (!_hasFrameHook.TryGetValue(kind, out bool has))
+        {
+            var hook = kind.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            _hasFrameHook[kind] = has = hook is null || hook.DeclaringType != typeof(Component);
+        }
+        return has;
     }
 
     internal void FlushDestroyed()

@@ -11,19 +11,36 @@ internal sealed class ObjectRegistry
     private readonly Dictionary<string, List<SceneObject>> _activeByTag = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, List<Component>> _byType = new();
     private readonly List<SceneObject> _all = new();
+    private readonly Dictionary<Type, List<Component>[]> _listsOf = new();
+    private int _kindsSeen;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     public IReadOnlyList<SceneObject> All => _all;
+
+    // bumped whenever the roots, a list of children or components, or an object's activity in the hierarchy change,
+    // so that what is gathered from the tree each tick can be kept while the tree stands still
+    public int TreeVersion { get; private set; }
+    public void TreeChanged() => TreeVersion++;
 
     public void Add(SceneObject o)
     {
         _all.Add(o);
         _roots.Add(o);
+        TreeVersion++;
     }
 
     public int RootIndex(SceneObject o) => _roots.IndexOf(o);
-    public void AddRoot(SceneObject o) => _roots.Add(o);
-    public void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    public void AddRoot(SceneObject o)
+    {
+        _roots.Add(o);
+        TreeVersion++;
+    }
+
+    public void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        TreeVersion++;
+    }
 
     public void Retag(SceneObject o, string oldTag, string newTag)
     {
@@ -34,6 +51,7 @@ internal sealed class ObjectRegistry
 
     public void ActiveChanged(SceneObject o, bool active)
     {
+        TreeVersion++;
         if (o.Tag.Length == 0) return;
         if (active) InsertActive(o.Tag, o);
         else RemoveActive(o.Tag, o);
@@ -58,6 +76,7 @@ internal sealed class ObjectRegistry
 
     public void AddComponent(Component c)
     {
+        TreeVersion++;
         var t = c.GetType();
         if (!_byType.TryGetValue(t, out var list)) _byType[t] = list = new List<Component>();
         list.Add(c);
@@ -68,9 +87,9 @@ internal sealed class ObjectRegistry
         if (_byType.TryGetValue(typeof(T), out var exact))
             foreach (var c in exact)
                 if (c.IsLive) return c as T;
-        foreach (var (type, list) in _byType)
+        foreach (var list in ListsOf(typeof(T)))
         {
-            if (type == typeof(T) || !typeof(T).IsAssignableFrom(type)) continue;
+            if (list == exact) continue;
             foreach (var c in list)
                 if (c.IsLive) return c as T;
         }
@@ -79,28 +98,39 @@ internal sealed class ObjectRegistry
 
     public IEnumerable<T> FindComponents<T>() where T : class
     {
-        foreach (var (type, list) in _byType)
-        {
-            if (!typeof(T).IsAssignableFrom(type)) continue;
+        foreach (var list in ListsOf(typeof(T)))
             foreach (var c in list)
                 if (c.IsLive) yield return (T)(object)c;
-        }
     }
 
     // the same as FindComponents, into a list the caller keeps, for lookups made every tick
     public void FindComponents<T>(List<T> into) where T : class
     {
         into.Clear();
-        foreach (var (type, list) in _byType)
-        {
-            if (!typeof(T).IsAssignableFrom(type)) continue;
+        foreach (var list in ListsOf(typeof(T)))
             foreach (var c in list)
                 if (c.IsLive) into.Add((T)(object)c);
+    }
+
+    // the component lists of every kind that is a T, in the order the kinds were first seen (the dictionary's, as no
+    // kind is ever removed); worked out once per asked kind until a new kind of component appears
+    private List<Component>[] ListsOf(Type kind)
+    {
+        if (_kindsSeen != _byType.Count)
+        {
+            _listsOf.Clear();
+            _kindsSeen = _byType.Count;
         }
+        if (_listsOf.TryGetValue(kind, out var lists)) return lists;
+        var found = new List<List<Component>>();
+        foreach (var (type, list) in _byType)
+            if (kind.IsAssignableFrom(type)) found.Add(list);
+        return _listsOf[kind] = found.ToArray();
     }
 
     public void Remove(SceneObject o)
     {
+        TreeVersion++;
         _all.Remove(o);
         foreach (var c in o.Components)
             if (_byType.TryGetValue(c.GetType(), out var list)) list.Remove(c);

@@ -207,6 +207,7 @@ public sealed class SceneObject
         if (parent is null) Game.Registry.AddRoot(this);
         else parent._children.Add(this);
         Game.StructureVersion++;
+        Game.Registry.TreeChanged();
 
         if (keepWorld)
         {
@@ -324,6 +325,7 @@ public sealed class SceneObject
     {
         if (Parent is null) Game.Registry.RemoveRoot(this);
         else Parent._children.Remove(this);
+        Game.Registry.TreeChanged();
     }
 
     internal void MarkDestroyed()

@@ -42,18 +42,17 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle in canvas units, from the parents' rectangles.</summary>
-    public Rect CanvasRect
+    public Rect CanvasRect => Within(ParentRect());
+
+    /// <summary>The rectangle in canvas units inside a parent rectangle (what <see cref="CanvasRect"/> gives under that parent).</summary>
+    internal Rect Within(Rect parent)
     {
-        get
-        {
-            var parent = ParentRect();
-            var min = parent.Min + parent.Size * AnchorMin;
-            var max = parent.Min + parent.Size * AnchorMax;
-            var size = max - min + SizeDelta;
-            var pivotPos = min + (max - min) * Pivot + AnchoredPosition;
-            var lower = pivotPos - size * Pivot;
-            return new Rect(lower.X, lower.Y, size.X, size.Y);
-        }
+        var min = parent.Min + parent.Size * AnchorMin;
+        var max = parent.Min + parent.Size * AnchorMax;
+        var size = max - min + SizeDelta;
+        var pivotPos = min + (max - min) * Pivot + AnchoredPosition;
+        var lower = pivotPos - size * Pivot;
+        return new Rect(lower.X, lower.Y, size.X, size.Y);
     }
 
     private Rect ParentRect()

@@ -36,9 +36,11 @@ public sealed class KeyboardFocus : Component
         if (input.PointerPosition != lastPointer || input.PrimaryDown) shown = false;
         lastPointer = input.PointerPosition;
 
-        Collect();
+        // the widgets matter only to a focus that must still be among them, or to Tab; their order only to Tab
+        bool tab = input.KeyDown(Key.Tab);
+        if (focused is not null || tab) Collect(tab);
         if (focused is not null && !candidates.Contains(focused)) focused = null;
-        if (input.KeyDown(Key.Tab) && candidates.Count > 0)
+        if (tab && candidates.Count > 0)
         {
             int at = focused is null ? -1 : candidates.IndexOf(focused);
             int step = input.KeyHeld(Key.Shift) ? -1 : 1;
@@ -70,7 +72,7 @@ public sealed class KeyboardFocus : Component
     private static int Row(Rect r) => (int)MathF.Floor(r.Center.Y / 40f);
 
     // the widgets of the topmost canvas that has any to offer, top row first, left to right within a row
-    private void Collect()
+    private void Collect(bool inReadingOrder)
     {
         candidates.Clear();
         int top = int.MinValue;
@@ -86,6 +88,7 @@ public sealed class KeyboardFocus : Component
             }
             candidates.Add(s);
         }
+        if (!inReadingOrder) return;
         candidates.Sort((a, b) =>
         {
             var ra = a.Rect!.ScreenRect;

@@ -27,6 +27,14 @@ public abstract class DoorConnector : Component
     public Color32 currentColor;
     public Color32 invise;
 
+    // what the last door met was looked up to, kept while the hierarchy stands: a connected pair asks every tick
+    private Collider? metDoor;
+    private SceneObject? metFrom;
+    private int metAt;
+    private Met met;
+
+    private readonly record struct Met(DoorConnector? Facing, ChangeDoor? DoorsOther, ChangeDoor? DoorsSelf, Test? TestSelf, Test? TestOther);
+
     protected DoorConnector(string soughtTag) => tag = soughtTag;
 
     /// <summary>This connector's side, 0 left, 1 up, 2 right, 3 down.</summary>
@@ -75,9 +83,11 @@ public abstract class DoorConnector : Component
     protected override void OnTriggerStay(Collider other)
     {
         var otherObject = other.Owner;
+        // only a door of the sought kind connects or parts: the rooms, the robot and the rest overlapping it do nothing
+        if (otherObject.Tag != tag) return;
         float dist = Vector3.Distance(pointConnect.Position, otherObject.Position);
-        var ts = room.GetComponent<Test>();
-        if (otherObject.Tag == tag && ts is { mouseClick: false } && otherObject.GetComponentInParent<Test>() is { mouseClick: false } && dist <= 0.1f)
+        var m = Meet(other);
+        if (m.TestSelf is { mouseClick: false } && m.TestOther is { mouseClick: false } && dist <= 0.1f)
         {
             ConnectRoom(other);
             return;
@@ -85,14 +95,26 @@ public abstract class DoorConnector : Component
         if (dist > 0.1f) DisconnectRoom(other);
     }
 
+    private Met Meet(Collider other)
+    {
+        if (metDoor != other || metFrom != room || metAt != Game.StructureVersion)
+        {
+            var otherObject = other.Owner;
+            met = new Met(FindFacing(otherObject), otherObject.GetComponentInParent<ChangeDoor>(), room.GetComponentInParent<ChangeDoor>(),
+                room.GetComponent<Test>(), otherObject.GetComponentInParent<Test>());
+            (metDoor, metFrom, metAt) = (other, room, Game.StructureVersion);
+        }
+        return met;
+    }
+
     private bool Lookup(Collider other, out DoorConnector o, out ChangeDoor dOther, out ChangeDoor dSelf, out Test tSelf, out Test tOther)
     {
-        var otherObject = other.Owner;
-        o = FindFacing(otherObject)!;
-        dOther = otherObject.GetComponentInParent<ChangeDoor>()!;
-        dSelf = room.GetComponentInParent<ChangeDoor>()!;
-        tSelf = room.GetComponent<Test>()!;
-        tOther = otherObject.GetComponentInParent<Test>()!;
+        var m = Meet(other);
+        o = m.Facing!;
+        dOther = m.DoorsOther!;
+        dSelf = m.DoorsSelf!;
+        tSelf = m.TestSelf!;
+        tOther = m.TestOther!;
         // a collider that bears the sought tag but sits outside a room connects to nothing
         return o is not null && dOther is not null && dSelf is not null && tSelf is not null && tOther is not null;
     }
