@@ -26,9 +26,7 @@ public sealed class GameContent(Task<GameArt> art, IReadOnlyList<SoundEntry> voi
     {
         // a thread of its own rather than the pool, which a cold start fills with sound synthesis
         var art = Task.Factory.StartNew(GameArt.Paint, TaskCreationOptions.LongRunning);
-        // two hundred level files take about a tenth of a second to read: read them while the art is painted
-        var levels = LevelFileReader.BuiltIn();
-        return new(art, bank.Voice, bank.MusicReady, bank.Effects, levels);
+        return new(art, bank.Voice, bank.MusicReady, bank.Effects, LevelFileReader.BuiltIn());
     }
 
     /// <summary>The pictures; the first use waits for the painting to end (and throws what failed in it).</summary>
@@ -39,8 +37,8 @@ public sealed class GameContent(Task<GameArt> art, IReadOnlyList<SoundEntry> voi
     public Task<IReadOnlyList<SoundEntry>> Music { get; } = music;
     /// <summary>The sound effects.</summary>
     public IReadOnlyList<SoundEntry> Effects { get; } = effects;
-    /// <summary>The levels of the build, in play order.</summary>
-    public IReadOnlyList<LevelFile> Levels { get; } = levels;
+    /// <summary>The levels of the build, in play order, named at once and each read when first asked for.</summary>
+    public LevelList Levels { get; } = LevelList.Of(levels);
 
     /// <summary>The art and levels without any sound, for headless tests and the level checker (painted anew: keep it).</summary>
     public static GameContent Silent() =>

@@ -31,17 +31,36 @@ public static class LevelFileReader
 
     private static readonly JsonReaderOptions ScanOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>The levels that come with the game, in play order.</summary>
-    public static IReadOnlyList<LevelFile> BuiltIn()
+    /// <summary>
+    /// The levels that come with the game, in play order, each read when first asked for. A level's scene is the name
+    /// of its file, which the build list and the level page go by before the file is read.
+    /// </summary>
+    public static LevelList BuiltIn()
     {
         var asm = typeof(LevelFileReader).Assembly;
-        return asm.GetManifestResourceNames()
-            .Where(n => n.StartsWith("Levels.", StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
-            .OrderBy(n => LevelOrder.Of(n["Levels.".Length..^".json".Length]))
-            .ThenBy(n => n, StringComparer.Ordinal)
-            .Select(n => Parse(ReadResource(asm, n), n["Levels.".Length..]))
-            .ToList();
+        return BuiltIn(asm.GetManifestResourceNames(), name => ReadResource(asm, name));
     }
+
+    /// <summary>Built-in levels from resources named "Levels.NAME.json", read by <paramref name="read"/>.</summary>
+    internal static LevelList BuiltIn(IEnumerable<string> resources, Func<string, string> read)
+    {
+        var files = resources
+            .Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .Select(n => n[ResourcePrefix.Length..])
+            .OrderBy(f => LevelOrder.Of(f[..^".json".Length]))
+            .ThenBy(f => f, StringComparer.Ordinal)
+            .ToArray();
+        var names = files.Select(f => f[..^".json".Length]).ToArray();
+        return new LevelList(names, i =>
+        {
+            var level = Parse(read(ResourcePrefix + files[i]), files[i]);
+            if (level.Scene != names[i])
+                throw new LevelFileException(files[i], "scene", $"must be \"{names[i]}\", the name of the file (is {Quote(level.Scene)})");
+            return level;
+        });
+    }
+
+    private const string ResourcePrefix = "Levels.";
 
     private static string ReadResource(Assembly asm, string name)
     {

@@ -13,7 +13,12 @@ public static class SweepwayBuild
         var build = new BuildList()
             .Add(BuildOrder.ChapterPageName, new ChapterPageBuilder(content).Build)
             .Add(BuildOrder.LevelPageName, new LevelPageBuilder(content).Build);
-        foreach (var level in content.Levels) build.Add(level.Scene, levels.For(level));
+        // a level is read when its scene is first built, not before the first frame
+        for (int i = 0; i < content.Levels.Count; i++)
+        {
+            int index = i;
+            build.Add(content.Levels.Names[index], game => levels.Build(game, content.Levels[index]));
+        }
         return build;
     }
 }
