@@ -27,7 +27,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly Func<string, byte[]> _readFile;
     private readonly Action<string, string> _keepAside;
     private bool _dirty;
-    private double _nextWrite = double.NegativeInfinity;
+    private double _nextWrite;
     private bool _failing;
     // a damaged file that could not be kept aside: writing would destroy the only copy
     private bool _keepFile;
@@ -45,6 +45,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         _keepAside = keepAside;
         var watch = Stopwatch.StartNew();
         _clock = clock ?? (() => watch.Elapsed.TotalSeconds);
+        // the first save of a change waits its half second too: a level's timers change from its first tick, and
+        // a write then (JSON and a sync to disk) would delay the first picture
+        _nextWrite = _clock() + WriteInterval;
         Load();
     }
 

@@ -152,7 +152,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Ticks_WriteAtMostOnceEveryHalfSecond_WhileSomethingChanged()
+    public void Ticks_WriteAtMostOnceEveryHalfSecond_WhileSomethingChanged_TheFirstTimeHalfASecondAfterOpening()
     {
         var store = Open();
         var writes = new List<(double At, int Count)>();
@@ -165,18 +165,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
             writes.Add((_now, store.WriteCount));
         }
 
-        Assert.Equal(3, store.WriteCount);
+        // nothing is written by the first tick, which would delay the first picture
+        Assert.Equal(2, store.WriteCount);
         var firstOf = writes.GroupBy(w => w.Count).Select(g => g.First().At).ToArray();
         Assert.Equal(new[] { 0.0, 0.5, 1.0 }, firstOf.Select(t => Math.Round(t, 3)));
 
         // the change of the last ticks is written once the half second is up; rewriting the same value changes nothing
         _now = 10;
         store.Tick();
-        Assert.Equal(4, store.WriteCount);
+        Assert.Equal(3, store.WriteCount);
         store.SetFloat("HintTimer", 90);
         _now = 11;
         store.Tick();
-        Assert.Equal(4, store.WriteCount);
+        Assert.Equal(3, store.WriteCount);
         Assert.Equal(90f, Open().GetFloat("HintTimer"));
     }
 
@@ -185,6 +186,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("a", 1);
+        _now = 1;
         store.Tick();
         store.SetInt("a", 2);
         store.Tick();
