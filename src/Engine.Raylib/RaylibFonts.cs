@@ -32,9 +32,13 @@ public sealed class RaylibFonts : IDisposable
 
     /// <summary>Finds the font file (or notes that the built-in font will be used).</summary>
     public RaylibFonts(TextWriter log, string? path = null)
+        : this(log, Task.FromResult(path ?? FindSystemFont())) { }
+
+    /// <summary>Uses the font file a lookup found (see <see cref="LookUpSystemFont"/>), or the built-in font when it found none.</summary>
+    public RaylibFonts(TextWriter log, Task<string?> lookup)
     {
         _log = log;
-        _path = path ?? FindSystemFont();
+        _path = lookup.GetAwaiter().GetResult();
         if (_path is null) _log.WriteLine("sweepway: no TrueType font found through fontconfig (fc-match sans); text uses the built-in font");
         for (int c = 32; c < 127; c++) _codepoints.Add(c);
         for (int c = 160; c < 256; c++) _codepoints.Add(c);
@@ -113,6 +117,9 @@ public sealed class RaylibFonts : IDisposable
         foreach (var font in _retired) RL.UnloadFont(font);
         _retired.Clear();
     }
+
+    /// <summary>Starts looking for the system's sans font through fontconfig, which runs a process: start it early.</summary>
+    public static Task<string?> LookUpSystemFont() => Task.Run(FindSystemFont);
 
     private static string? FindSystemFont()
     {

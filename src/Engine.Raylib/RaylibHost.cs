@@ -41,6 +41,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
     public int Run(Game game, Action<Game>? start = null)
     {
         var opening = Stopwatch.StartNew();
+        // fontconfig's lookup runs as a process of its own while the window opens
+        var fontFile = RaylibFonts.LookUpSystemFont();
         // the check's connection stays open until the window has its own (see DisplayCheck.Open)
         using (var display = DisplayCheck.Open(out var problem))
         {
@@ -65,7 +67,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         if (Options.FitToScreen) PlaceOnScreen();
         if (Options.Icon?.Invoke() is { } icon) SetIcon(icon);
 
-        var fonts = new RaylibFonts(_log);
+        var fonts = new RaylibFonts(_log, fontFile);
         var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
         var audio = OpenAudio();
