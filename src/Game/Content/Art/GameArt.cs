@@ -176,6 +176,19 @@ public sealed class GameArt
         return new GameArt(atlas, clock.Elapsed);
     }
 
+    /// <summary>
+    /// The sprites of <see cref="Paint"/> (names, sizes, pivots and places in the atlas) with every pixel left clear,
+    /// for a headless run that reads no pixel, such as the level check: it starts without painting anything.
+    /// </summary>
+    public static GameArt Unpainted()
+    {
+        var clock = Stopwatch.StartNew();
+        var recipes = Recipes();
+        var atlas = TextureAtlas.Pack(
+            recipes.Select(r => new TextureAtlasEntry(r.Name, new Texture(r.Width, r.Height, r.Name), r.PixelsPerUnit, r.Pivot)), name: "art");
+        return new GameArt(atlas, clock.Elapsed);
+    }
+
     private static Texture[] PaintAll(IReadOnlyList<ArtRecipe> recipes)
     {
         var textures = new Texture[recipes.Count];

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Content.LevelFiles;
@@ -40,7 +42,8 @@ public static class CheckLevelsCommand
             }
         }
 
-        var content = GameContent.Silent();
+        var prepare = Stopwatch.StartNew();
+        var content = CheckContent();
         var checks = new List<Func<LevelCheckResult>>();
         var names = new List<string>();
         var rejections = new List<string?>();
@@ -73,6 +76,7 @@ public static class CheckLevelsCommand
             }
         }
 
+        prepare.Stop();
         var watch = Stopwatch.StartNew();
         var results = new LevelCheckResult?[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
@@ -97,10 +101,22 @@ public static class CheckLevelsCommand
         if (Environment.GetEnvironmentVariable("SWEEPWAY_STATS") == "1")
         {
             long ticks = results.Sum(r => (long)(r?.Ticks ?? 0));
-            errors.WriteLine(string.Format(CultureInfo.InvariantCulture, "sweepway check-levels: {0} levels, {1} run ticks in {2:0.00} s on {3} jobs ({4:0} ticks/s)",
-                names.Count, ticks, watch.Elapsed.TotalSeconds, jobs, ticks / Math.Max(watch.Elapsed.TotalSeconds, 1e-9)));
+            errors.WriteLine(string.Format(CultureInfo.InvariantCulture, "sweepway check-levels: {0} levels, {1} run ticks in {2:0.00} s on {3} jobs ({4:0} ticks/s) after {10:0.00} s of preparation; {5:0} MB allocated, collections {6}/{7}/{8}, {9:0.00} s paused",
+                names.Count, ticks, watch.Elapsed.TotalSeconds, jobs, ticks / Math.Max(watch.Elapsed.TotalSeconds, 1e-9),
+                GC.GetTotalAllocatedBytes() / 1e6, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalSeconds, prepare.Elapsed.TotalSeconds));
         }
         return anyRejected ? Rejected : anyFailed ? Failed : 0;
+    }
+
+    /// <summary>
+    /// What a check needs of the game's content: the levels, and the art's sprites without their pixels (a headless
+    /// run reads none), with no sound.
+    /// </summary>
+    internal static GameContent CheckContent()
+    {
+        var art = Task.Run(GameArt.Unpainted);
+        var levels = LevelFileReader.BuiltIn();
+        return new GameContent(art.GetAwaiter().GetResult(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), levels);
     }
 
     private static bool NumberAfter(IReadOnlyList<string> args, ref int i, int min, int max, out int value)

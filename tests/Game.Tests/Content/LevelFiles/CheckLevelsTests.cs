@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content;
+using Sweepway.Game.Menus;
+using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Content.LevelFiles;
 
@@ -159,6 +161,21 @@ public sealed class CheckLevelsTests : IDisposable
         Assert.Equal(JsonValueKind.Null, doc.RootElement[0].GetProperty("problem").ValueKind);
         Assert.Equal("finish reached", doc.RootElement[0].GetProperty("end").GetString());
         Assert.Equal(0, code);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(57)]
+    [InlineData(133)]
+    [InlineData(199)]
+    public void ALevelCheckedWithoutPaintedArt_EndsExactlyAsWithIt(int level)
+    {
+        int buildIndex = BuildOrder.FirstLevel + level;
+
+        var painted = LevelChecker.CheckBuilt(SharedContent.Silent, buildIndex);
+        var unpainted = LevelChecker.CheckBuilt(CheckLevelsCommand.CheckContent(), buildIndex);
+
+        Assert.Equal(painted, unpainted);
     }
 
     [Fact]
