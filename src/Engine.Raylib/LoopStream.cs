@@ -8,34 +8,31 @@ namespace Sweepway.Engine.Raylib;
 /// A looping clip with an intro: raylib's own music streams always loop back to the first sample, so the samples
 /// are fed to a raw audio stream from here, going on at the clip's loop start after its last sample. Each refill
 /// is one buffer (about 90 ms), topped up every frame, so a frame that comes late does not starve the device.
+/// The samples are read from the clip a buffer at a time, so a track kept in a file is never held whole.
 /// </summary>
 internal sealed unsafe class LoopStream : IDisposable
 {
     private const int BufferFrames = 4096;
 
-    private readonly short[] _pcm;
-    private readonly int _loopStart;
+    private readonly LoopCursor _cursor;
+    private readonly bool _empty;
     private readonly short[] _buffer = new short[BufferFrames];
     private AudioStream _stream;
-    private int _cursor;
 
-    public LoopStream(AudioClip clip, short[] pcm)
+    public LoopStream(AudioClip clip)
     {
-        _pcm = pcm;
-        _loopStart = clip.LoopStart;
+        _cursor = new LoopCursor(clip);
+        _empty = clip.SampleCount == 0;
         RL.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = RL.LoadAudioStream((uint)clip.SampleRate, 16, 1);
         RL.SetAudioStreamBufferSizeDefault(0);
     }
 
-    /// <summary>The clip's samples as the stream takes them.</summary>
-    public static short[] Pcm(AudioClip clip) => Array.ConvertAll(clip.Samples, WavEncoder.ToPcm16);
-
     /// <summary>Starts from the first sample.</summary>
     public void Play()
     {
         RL.StopAudioStream(_stream);
-        _cursor = 0;
+        _cursor.Rewind();
         // a stopped stream's buffers all count as played: fill them before the device asks
         Fill();
         RL.PlayAudioStream(_stream);
@@ -44,14 +41,10 @@ internal sealed unsafe class LoopStream : IDisposable
     /// <summary>Tops up whatever the device has played since the last call.</summary>
     public void Fill()
     {
-        if (_pcm.Length == 0) return;
+        if (_empty) return;
         while (RL.IsAudioStreamProcessed(_stream))
         {
-            for (int i = 0; i < BufferFrames; i++)
-            {
-                _buffer[i] = _pcm[_cursor];
-                if (++_cursor == _pcm.Length) _cursor = _loopStart;
-            }
+            _cursor.Read(_buffer);
             fixed (short* p = _buffer) RL.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }

@@ -9,13 +9,13 @@ namespace Sweepway.Engine.Raylib;
 /// Plays sources through the sound card. A clip becomes one raylib sound, loaded once; each source plays its own alias
 /// of it, so two sources can play one clip at the same time. A looping source streams its clip as music from a pinned
 /// copy of the WAV bytes, which raylib keeps reading after the load returns; a looping clip with an intro (a loop
-/// start past its first sample) is fed to the device by a <see cref="LoopStream"/> instead.
+/// start past its first sample) is fed to the device by a <see cref="LoopStream"/> instead, straight from where
+/// the clip keeps its samples, so nothing of it is copied.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, byte[]> _streams = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, short[]> _loopPcm = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SoundSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> _ended = new();
 
@@ -134,12 +134,16 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private Sound SoundOf(AudioClip clip)
+    private unsafe Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var wave = RL.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
-        sound = RL.LoadSoundFromWave(wave);
-        RL.UnloadWave(wave);
+        // raylib copies the wave into a sound of its own: it reads the clip's samples in place
+        var samples = clip.ReadAll();
+        fixed (short* p = samples)
+        {
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            sound = RL.LoadSoundFromWave(wave);
+        }
         _sounds[clip] = sound;
         return sound;
     }
@@ -164,11 +168,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return new Voice { Clip = clip, Music = music, IsMusic = true };
     }
 
-    private Voice OpenLoop(AudioClip clip)
-    {
-        if (!_loopPcm.TryGetValue(clip, out var pcm)) _loopPcm[clip] = pcm = LoopStream.Pcm(clip);
-        return new Voice { Clip = clip, Stream = new LoopStream(clip, pcm) };
-    }
+    private static Voice OpenLoop(AudioClip clip) => new() { Clip = clip, Stream = new LoopStream(clip) };
 
     private static void Release(Voice voice)
     {
@@ -196,7 +196,6 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var sound in _sounds.Values) RL.UnloadSound(sound);
         _sounds.Clear();
         _streams.Clear();
-        _loopPcm.Clear();
         RL.CloseAudioDevice();
     }
 }

@@ -49,8 +49,9 @@ if (line.LevelFile is not null)
     }
 }
 
-// synthesis runs on the thread pool and the art is painted on a thread of its own while the window opens
-var content = GameContent.Create(SoundBank.Create());
+// synthesis runs on the thread pool and the art is painted on a thread of its own while the window opens;
+// music that will never be heard is not made
+var content = GameContent.Create(SoundBank.Create(prepareMusic: !line.NoSound));
 var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
 // the engine's demo is no part of the game: the executable offers it beside the game's own extra scenes

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Sweepway.Engine.Audio;
 
@@ -12,7 +13,7 @@ public static class WavEncoder
     public static byte[] Encode(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int dataSize = checked(clip.Samples.Length * 2);
+        int dataSize = checked(clip.SampleCount * 2);
         var bytes = new byte[HeaderSize + dataSize];
         Span<byte> b = bytes;
 
@@ -32,9 +33,9 @@ public static class WavEncoder
         WriteTag(b[36..], "data");
         BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataSize);
 
-        var samples = clip.Samples;
-        for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(b[(HeaderSize + 2 * i)..], ToPcm16(samples[i]));
+        var samples = MemoryMarshal.Cast<byte, short>(b[HeaderSize..]);
+        clip.Data.Read(0, samples);
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
         return bytes;
     }
 

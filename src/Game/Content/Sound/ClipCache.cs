@@ -1,22 +1,38 @@
 using System.Buffers.Binary;
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
+using Sweepway.Engine.Audio;
 
 namespace Sweepway.Game.Content.Sound;
 
 /// <summary>
 /// Rendered clips kept between runs, so only the first start after an update synthesises them. A file holds one
-/// group of clips (the voice lines, the effects, or one music track) as 16-bit samples; every clip is rendered to
-/// 16-bit steps anyway, so a clip read back equals the one rendered. Files are named after the group and the build
-/// of the game, so a new build renders afresh, and files of other builds are removed. A missing or damaged file
-/// just means rendering again, and a folder that cannot be written means no cache.
+/// group of clips (the effects, or one music track) as 16-bit samples, the form the clips are kept in, so a clip
+/// read back equals the one rendered. Files are named after the group and the build of the game, so a new build
+/// renders afresh. Other builds' files stay while they are in use (two checkouts of different builds on one machine
+/// would otherwise make each other render every time): a build's files go once it has not been started for
+/// <see cref="UnusedDays"/> days, or when more than <see cref="OtherBuildsKept"/> other builds are kept, the longest
+/// unused first. A missing or damaged file just means rendering again, and a folder that cannot be written means no cache.
 /// </summary>
 internal sealed class ClipCache(string folder)
 {
     private const uint Magic = 0x31505753; // "SWP1"
+    private const string Extension = ".pcm";
+
+    /// <summary>Days another build's files are kept after its last start.</summary>
+    public const int UnusedDays = 7;
+
+    /// <summary>How many other builds' files are kept at most (a build's groups make about 55 MB).</summary>
+    public const int OtherBuildsKept = 3;
 
     // The assembly's identity changes whenever its code does, recipes included (builds are deterministic).
-    private static readonly string Build = typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    private static readonly string ThisBuild = typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+
+    private readonly string _build = ThisBuild;
+
+    /// <summary>A cache of the files of a given build, for tests of how builds share a folder.</summary>
+    internal ClipCache(string folder, string build) : this(folder) => _build = build;
 
     public string Folder { get; } = folder;
 
@@ -29,53 +45,82 @@ internal sealed class ClipCache(string folder)
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "sweepway");
     }
 
-    public string PathOf(string group, int rate) => Path.Combine(Folder, $"{group}-{rate}-{Build}.pcm");
+    public string PathOf(string group, int rate) => Path.Combine(Folder, $"{group}-{rate}-{_build}{Extension}");
 
-    /// <summary>The named clips of a group, or null when there is no usable file for this build.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public (string Name, float[] Samples)[]? TryRead(string group, int rate)
+    /// <summary>The named clips of a group read into memory, or null when there is no usable file for this build.</summary>
+    public (string Name, short[] Samples)[]? TryRead(string group, int rate)
     {
+        var opened = TryOpen(group, rate);
+        if (opened is null) return null;
+        using var file = opened.Value.File;
+        return opened.Value.Clips.Select(c =>
+        {
+            var samples = new short[c.Samples.Count];
+            c.Samples.Read(0, samples);
+            return (c.Name, samples);
+        }).ToArray();
+    }
+
+    /// <summary>
+    /// The named clips of a group as samples read from the file while they play (the caller keeps the open file,
+    /// which stays readable even if another build's start removes it), or null when there is no usable file.
+    /// </summary>
+    public (SafeFileHandle File, (string Name, IClipSamples Samples)[] Clips)? TryOpen(string group, int rate)
+    {
+        SafeFileHandle? file = null;
         try
         {
             string path = PathOf(group, rate);
             if (!File.Exists(path)) return null;
-            var data = new ReadOnlySpan<byte>(File.ReadAllBytes(path));
-            if (data.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(data[4..]) != rate) return null;
-            int count = BinaryPrimitives.ReadInt32LittleEndian(data[8..]);
-            data = data[12..];
-            var clips = new List<(string, float[])>();
+            file = File.OpenHandle(path);
+            long length = RandomAccess.GetLength(file);
+            var header = new byte[12];
+            if (length < header.Length || RandomAccess.Read(file, header, 0) < header.Length) return Refuse(file);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != rate) return Refuse(file);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8));
+            long at = header.Length;
+            var clips = new List<(string, IClipSamples)>();
+            var entry = new byte[8];
             for (int c = 0; c < count; c++)
             {
-                if (data.Length < 8) return null;
-                int nameLength = BinaryPrimitives.ReadInt32LittleEndian(data);
-                int samples = BinaryPrimitives.ReadInt32LittleEndian(data[4..]);
-                data = data[8..];
-                if (nameLength < 0 || samples < 0 || data.Length < nameLength + 2L * samples) return null;
-                string name = Encoding.UTF8.GetString(data[..nameLength]);
-                data = data[nameLength..];
-                var s = new float[samples];
-                for (int i = 0; i < samples; i++) s[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) * (1f / short.MaxValue);
-                data = data[(2 * samples)..];
-                clips.Add((name, s));
+                if (length - at < entry.Length || RandomAccess.Read(file, entry, at) < entry.Length) return Refuse(file);
+                int nameLength = BinaryPrimitives.ReadInt32LittleEndian(entry);
+                int samples = BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(4));
+                at += entry.Length;
+                if (nameLength < 0 || samples < 0 || length - at < nameLength + 2L * samples) return Refuse(file);
+                var name = new byte[nameLength];
+                if (RandomAccess.Read(file, name, at) < nameLength) return Refuse(file);
+                at += nameLength;
+                clips.Add((Encoding.UTF8.GetString(name), new FileSamples(file, at, samples)));
+                at += 2L * samples;
             }
-            return data.IsEmpty ? clips.ToArray() : null;
+            if (at != length) return Refuse(file);
+            // a start of this build counts as a use: its files are the last to be removed by other builds
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+            return (file, clips.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            file?.Dispose();
             return null;
         }
     }
 
-    /// <summary>Stores a group of clips already rounded by <see cref="Quantise"/>; written under a temporary name first, so a crash leaves no half file.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Write(string group, int rate, IReadOnlyList<(string Name, float[] Samples)> clips)
+    private static (SafeFileHandle, (string, IClipSamples)[])? Refuse(SafeFileHandle file)
+    {
+        file.Dispose();
+        return null;
+    }
+
+    /// <summary>Stores a group of clips; written under a temporary name first, so a crash leaves no half file.</summary>
+    public void Write(string group, int rate, IReadOnlyList<(string Name, short[] Samples)> clips)
     {
         try
         {
             Directory.CreateDirectory(Folder);
-            using var buffer = new MemoryStream();
-            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+            string path = PathOf(group, rate), temporary = path + "." + Environment.ProcessId + ".tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var writer = new BinaryWriter(stream, Encoding.UTF8))
             {
                 writer.Write(Magic);
                 writer.Write(rate);
@@ -86,17 +131,16 @@ internal sealed class ClipCache(string folder)
                     writer.Write(nameBytes.Length);
                     writer.Write(samples.Length);
                     writer.Write(nameBytes);
-                    var pcm = new byte[2 * samples.Length];
-                    for (int i = 0; i < samples.Length; i++)
-                        BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(2 * i), (short)MathF.Round(samples[i] * short.MaxValue));
-                    writer.Write(pcm);
+                    if (BitConverter.IsLittleEndian)
+                    {
+                        writer.Flush();
+                        stream.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
+                    }
+                    else foreach (short sample in samples) writer.Write(sample);
                 }
             }
-            string path = PathOf(group, rate), temporary = path + "." + Environment.ProcessId + ".tmp";
-            File.WriteAllBytes(temporary, buffer.ToArray());
             File.Move(temporary, path, overwrite: true);
-            foreach (string old in Directory.EnumerateFiles(Folder, $"{group}-{rate}-*.pcm"))
-                if (old != path) File.Delete(old);
+            RemoveUnused(DateTime.UtcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,12 +148,58 @@ internal sealed class ClipCache(string folder)
         }
     }
 
-    /// <summary>Rounds samples to the 16-bit steps the cache stores, so a cached clip equals a rendered one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Quantise(float[] samples)
+    /// <summary>Removes the files of other builds not started for <see cref="UnusedDays"/> days, and of all but the <see cref="OtherBuildsKept"/> last used.</summary>
+    internal void RemoveUnused(DateTime now)
     {
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue) * (1f / short.MaxValue);
-        return samples;
+        var others = Directory.EnumerateFiles(Folder, "*" + Extension)
+            .Select(path => (Path: path, Build: BuildOf(path), Used: File.GetLastWriteTimeUtc(path)))
+            .Where(f => f.Build is not null && f.Build != _build)
+            .GroupBy(f => f.Build)
+            .OrderByDescending(g => g.Max(f => f.Used))
+            .ToList();
+        for (int i = 0; i < others.Count; i++)
+        {
+            if (i < OtherBuildsKept && now - others[i].Max(f => f.Used) < TimeSpan.FromDays(UnusedDays)) continue;
+            foreach (var file in others[i]) File.Delete(file.Path);
+        }
+    }
+
+    // "music-Level0-19-44100-0123456789ab.pcm" is of build "0123456789ab"
+    private static string? BuildOf(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        int dash = name.LastIndexOf('-');
+        return dash < 0 ? null : name[(dash + 1)..];
+    }
+
+    /// <summary>Samples in -1..1 as the 16-bit values every clip is kept in.</summary>
+    public static short[] Quantise(float[] samples) => Array.ConvertAll(samples, WavEncoder.ToPcm16);
+
+    /// <summary>A clip's samples read from its place in an open cache file.</summary>
+    private sealed class FileSamples(SafeFileHandle file, long offset, int count) : IClipSamples
+    {
+        public int Count => count;
+
+        public void Read(int from, Span<short> destination)
+        {
+            var bytes = MemoryMarshal.AsBytes(destination);
+            try
+            {
+                int done = 0;
+                while (done < bytes.Length)
+                {
+                    int read = RandomAccess.Read(file, bytes[done..], offset + 2L * from + done);
+                    if (read <= 0) break;
+                    done += read;
+                }
+                bytes[done..].Clear();
+                if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(destination, destination);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // a file gone bad under a playing track: silence rather than a crash
+                bytes.Clear();
+            }
+        }
     }
 }

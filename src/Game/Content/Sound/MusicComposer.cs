@@ -44,6 +44,13 @@ internal sealed class MusicComposer
 
     private static double BarSeconds(TrackRecipe recipe) => recipe.BeatsPerBar * 60.0 / recipe.Tempo;
 
+    /// <summary>How many samples <see cref="Render"/> makes, known without rendering.</summary>
+    public static int SampleCount(TrackRecipe recipe, int rate)
+    {
+        double sectionSeconds = SectionBars * recipe.BeatsPerBar * (60.0 / recipe.Tempo); // as the composer's own SectionSeconds
+        return LoopStart(recipe, rate) + (int)Math.Round(Sections(recipe) * sectionSeconds * rate);
+    }
+
     /// <summary>The sample at which the loop body starts: the intro is heard once, the body for ever after.</summary>
     public static int LoopStart(TrackRecipe recipe, int rate) => (int)Math.Round(IntroBars * BarSeconds(recipe) * rate);
 

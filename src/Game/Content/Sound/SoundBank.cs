@@ -4,7 +4,8 @@ namespace Sweepway.Game.Content.Sound;
 
 /// <summary>
 /// Every sound the game plays, as the audio manager's three lists: the effects and music synthesised from the
-/// recipes beside this class, the robot's voice read from the files the voice renderer made.
+/// recipes beside this class, the robot's voice read from the files the voice renderer made. Every clip is kept
+/// as 16-bit samples; the music tracks (ten megabytes each) are streamed from the cache as they play.
 /// <see cref="Create()"/> returns at once and works on the thread pool: the voice lines and effects take a few tens
 /// of milliseconds, the music longer (or a moment when it is read back from the cache). Each list waits for its render only if read before it is done, so create the bank first thing,
 /// before the window opens, and the first scene rarely waits at all.
@@ -22,12 +23,12 @@ public sealed class SoundBank
     private readonly ClipCache? _cache;
     private int _groupsFromCache;
 
-    private SoundBank(ClipCache? cache, string voiceFolder, TextWriter errors, IReadOnlyList<TrackRecipe> music)
+    private SoundBank(ClipCache? cache, string voiceFolder, TextWriter errors, IReadOnlyList<TrackRecipe> music, bool prepareMusic)
     {
         _cache = cache;
         _voice = Task.Run(() => VoiceLines.Load(voiceFolder, errors));
         _effects = Task.Run(() => Load("effects", SampleRate, RenderEffects));
-        MusicReady = Task.Run(() => LoadMusic(music));
+        MusicReady = prepareMusic ? Task.Run(() => LoadMusic(music)) : Task.FromResult(UnpreparedMusic(music));
         Ready = Task.WhenAll(_voice, _effects, MusicReady);
     }
 
@@ -52,53 +53,67 @@ public sealed class SoundBank
     /// <summary>How many of the cached groups (the effects, then one per track) were read back rather than rendered.</summary>
     internal int GroupsFromCache => Volatile.Read(ref _groupsFromCache);
 
-    /// <summary>Starts building the bank, keeping rendered clips in the user's cache folder between runs.</summary>
-    public static SoundBank Create() => Create(ClipCache.DefaultFolder());
+    /// <summary>
+    /// Starts building the bank, keeping rendered clips in the user's cache folder between runs. A game that will
+    /// never be heard (no sound device opened) passes false: its music is then made only if its samples are read.
+    /// </summary>
+    public static SoundBank Create(bool prepareMusic = true) => Create(ClipCache.DefaultFolder(), prepareMusic: prepareMusic);
 
     /// <summary>
     /// Starts building the bank, with rendered clips kept in a folder between runs (never kept when it is null),
     /// the voice read from a folder (the game's own by default) and a voice file that cannot be read reported on
     /// <paramref name="errors"/> (standard error by default).
     /// </summary>
-    public static SoundBank Create(string? cacheFolder, string? voiceFolder = null, TextWriter? errors = null) =>
-        new(cacheFolder is null ? null : new ClipCache(cacheFolder), voiceFolder ?? VoiceLines.DefaultFolder(), errors ?? Console.Error, MusicRecipes.All);
+    public static SoundBank Create(string? cacheFolder, string? voiceFolder = null, TextWriter? errors = null, bool prepareMusic = true) =>
+        new(cacheFolder is null ? null : new ClipCache(cacheFolder), voiceFolder ?? VoiceLines.DefaultFolder(), errors ?? Console.Error, MusicRecipes.All, prepareMusic);
 
     /// <summary>A bank with only some of the tracks, for tests of the cache that need not wait for all six.</summary>
-    internal static SoundBank Create(string? cacheFolder, IReadOnlyList<TrackRecipe> music) =>
-        new(cacheFolder is null ? null : new ClipCache(cacheFolder), VoiceLines.DefaultFolder(), Console.Error, music);
+    internal static SoundBank Create(string? cacheFolder, IReadOnlyList<TrackRecipe> music, bool prepareMusic = true) =>
+        new(cacheFolder is null ? null : new ClipCache(cacheFolder), VoiceLines.DefaultFolder(), Console.Error, music, prepareMusic);
 
-    private static (string Name, float[] Samples)[] RenderEffects()
+    private static (string Name, short[] Samples)[] RenderEffects()
     {
-        var effects = new (string, float[])[EffectRecipes.All.Count];
-        Parallel.For(0, effects.Length, i => effects[i] = (EffectRecipes.All[i].Name, EffectRecipes.All[i].Render(SampleRate)));
+        var effects = new (string, short[])[EffectRecipes.All.Count];
+        Parallel.For(0, effects.Length, i => effects[i] = (EffectRecipes.All[i].Name, ClipCache.Quantise(EffectRecipes.All[i].Render(SampleRate))));
         return effects;
     }
 
-    // Two tracks at a time: each renders its sections on every core already, and six at once held about a
-    // gigabyte of section buffers at the peak of a first start (1.42 GB resident against 0.42 GB once cached).
-    private const int TracksAtOnce = 2;
-
-    private async Task<IReadOnlyList<SoundEntry>> LoadMusic(IReadOnlyList<TrackRecipe> music)
+    // One track at a time: each renders its sections on every core already, and each one's working buffers are
+    // some 200 MB at their peak (two at once: 0.87-1.0 GB resident on a first start; six: 1.2-1.4 GB).
+    private IReadOnlyList<SoundEntry> LoadMusic(IReadOnlyList<TrackRecipe> music)
     {
-        using var slots = new SemaphoreSlim(TracksAtOnce);
-        var tracks = await Task.WhenAll(music.Select(recipe => Task.Run(async () =>
-        {
-            await slots.WaitAsync().ConfigureAwait(false);
-            try
-            {
-                return Load("music-" + recipe.Name, SampleRate, () => [(recipe.Name, MusicComposer.Render(recipe, SampleRate))],
-                    MusicComposer.LoopStart(recipe, SampleRate));
-            }
-            finally
-            {
-                slots.Release();
-            }
-        })));
-        return tracks.Select(t => t[0]).ToArray();
+        return music.Select(LoadTrack).ToArray();
     }
 
+    /// <summary>
+    /// A track streamed from its cache file, rendered and written there first when there is none; held in memory
+    /// only when the cache cannot be written.
+    /// </summary>
+    private SoundEntry LoadTrack(TrackRecipe recipe)
+    {
+        string group = "music-" + recipe.Name;
+        int loopStart = MusicComposer.LoopStart(recipe, SampleRate);
+        if (Open(group) is { } cached)
+        {
+            Interlocked.Increment(ref _groupsFromCache);
+            return new SoundEntry(recipe.Name, new AudioClip(recipe.Name, cached, SampleRate, loopStart));
+        }
+        var samples = ClipCache.Quantise(MusicComposer.Render(recipe, SampleRate));
+        _cache?.Write(group, SampleRate, [(recipe.Name, samples)]);
+        IClipSamples data = Open(group) ?? new PcmSamples(samples);
+        return new SoundEntry(recipe.Name, new AudioClip(recipe.Name, data, SampleRate, loopStart));
+    }
+
+    // the samples keep the file open for as long as the clip lives
+    private IClipSamples? Open(string group) => _cache?.TryOpen(group, SampleRate) is { Clips: [var (_, samples)] } ? samples : null;
+
+    /// <summary>The music of a bank that is never heard: clips of the right length whose samples are rendered only if read.</summary>
+    private static IReadOnlyList<SoundEntry> UnpreparedMusic(IReadOnlyList<TrackRecipe> music) => music.Select(recipe =>
+        new SoundEntry(recipe.Name, new AudioClip(recipe.Name, new RenderedOnDemand(MusicComposer.SampleCount(recipe, SampleRate),
+            () => ClipCache.Quantise(MusicComposer.Render(recipe, SampleRate))), SampleRate, MusicComposer.LoopStart(recipe, SampleRate)))).ToArray();
+
     /// <summary>A group of clips from the cache, or rendered (and then cached) when the cache has none for this build.</summary>
-    private IReadOnlyList<SoundEntry> Load(string group, int rate, Func<(string Name, float[] Samples)[]> render, int loopStart = 0)
+    private IReadOnlyList<SoundEntry> Load(string group, int rate, Func<(string Name, short[] Samples)[]> render)
     {
         var clips = _cache?.TryRead(group, rate);
         if (clips is not null)
@@ -108,9 +123,8 @@ public sealed class SoundBank
         else
         {
             clips = render();
-            foreach (var (_, samples) in clips) ClipCache.Quantise(samples);
             _cache?.Write(group, rate, clips);
         }
-        return clips.Select(c => new SoundEntry(c.Name, new AudioClip(c.Name, c.Samples, rate, loopStart))).ToArray();
+        return clips.Select(c => new SoundEntry(c.Name, new AudioClip(c.Name, c.Samples, rate))).ToArray();
     }
 }

@@ -45,7 +45,7 @@ public static class VoiceLines
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 failures[i] = $"{file} ({(e is FileNotFoundException or DirectoryNotFoundException ? "missing" : e.Message)})";
-                clip = new AudioClip(names[i], new float[(int)(SilenceSeconds * VoiceTable.SampleRate)], VoiceTable.SampleRate);
+                clip = new AudioClip(names[i], new short[(int)(SilenceSeconds * VoiceTable.SampleRate)], VoiceTable.SampleRate);
             }
             entries[i] = new SoundEntry(names[i], clip);
         });

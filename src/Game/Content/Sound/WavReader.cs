@@ -31,8 +31,8 @@ public static class WavReader
             else if (id == "data")
             {
                 if (rate == 0) throw new InvalidDataException("its data comes before its format");
-                var samples = new float[body.Length / 2];
-                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(2 * i)..]) * (1f / short.MaxValue);
+                var samples = new short[body.Length / 2];
+                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(2 * i)..]);
                 return new AudioClip(name, samples, rate);
             }
             at += 8 + (int)Math.Min(size + (size & 1), wav.Length);

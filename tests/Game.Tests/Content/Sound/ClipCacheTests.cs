@@ -1,3 +1,4 @@
+using Sweepway.Engine.Audio;
 using Sweepway.Game.Content.Sound;
 
 namespace Sweepway.Game.Tests.Content.Sound;
@@ -23,13 +24,15 @@ public sealed class ClipCacheTests : IDisposable
         return bank;
     }
 
-    private static void AssertSameSounds(SoundBank expected, SoundBank actual)
+    // what a bank plays, read out in full: a streamed track read later would hear a file a test has damaged since
+    private static List<(string Name, short[] Samples)> Sounds(SoundBank bank) =>
+        bank.Voice.Concat(bank.Effects).Concat(bank.Music).Select(e => (e.Name, e.Clip.ReadAll())).ToList();
+
+    private static void AssertSameSounds(List<(string Name, short[] Samples)> expected, SoundBank actual)
     {
-        foreach (var (a, b) in new[] { (expected.Voice, actual.Voice), (expected.Effects, actual.Effects), (expected.Music, actual.Music) })
-        {
-            Assert.Equal(a.Select(e => e.Name), b.Select(e => e.Name));
-            Assert.All(a.Zip(b), p => Assert.True(p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples), p.First.Name));
-        }
+        var heard = Sounds(actual);
+        Assert.Equal(expected.Select(e => e.Name), heard.Select(e => e.Name));
+        Assert.All(expected.Zip(heard), p => Assert.True(p.First.Samples.AsSpan().SequenceEqual(p.Second.Samples), p.First.Name));
     }
 
     [Fact]
@@ -41,16 +44,17 @@ public sealed class ClipCacheTests : IDisposable
 
         var second = Built(_folder);
         Assert.Equal(Groups, second.GroupsFromCache);
-        AssertSameSounds(first, second);
+        AssertSameSounds(Sounds(first), second);
     }
 
     [Fact]
     public void DamagedOrForeignFiles_AreRenderedAgainAndReplaced()
     {
-        var first = Built(_folder);
+        var first = Sounds(Built(_folder));
         var files = Directory.GetFiles(_folder, "*.pcm").Order().ToArray(); // effects, then the track
         string stale = Path.Combine(_folder, Path.GetFileName(files[0]).Replace("-44100-", "-44100-old"));
-        File.Copy(files[1], stale);                              // left behind by an older build
+        File.Copy(files[1], stale);                              // left behind by an older build, long unused
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-ClipCache.UnusedDays - 1));
         var cut = File.ReadAllBytes(files[1]);
         File.WriteAllBytes(files[1], cut[..(cut.Length / 2)]);   // a write that never finished
 
@@ -68,6 +72,66 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void MusicFromTheCache_IsStreamedFromItsFile()
+    {
+        var first = Built(_folder);
+        var second = Built(_folder);
+        var track = second.Music[0].Clip;
+        Assert.IsNotType<PcmSamples>(track.Data);
+        var whole = first.Music[0].Clip.ReadAll();
+        // what a player reads a buffer at a time round the loop start equals the rendered track
+        var piece = new short[5000];
+        track.Data.Read(track.SampleCount - piece.Length, piece);
+        Assert.Equal(whole[^piece.Length..], piece);
+        track.Data.Read(track.LoopStart, piece);
+        Assert.Equal(whole[track.LoopStart..(track.LoopStart + piece.Length)], piece);
+    }
+
+    [Fact]
+    public void TwoBuildsSharingTheFolder_KeepEachOthersFiles()
+    {
+        var a = new ClipCache(_folder, "aaaaaaaaaaaa");
+        var b = new ClipCache(_folder, "bbbbbbbbbbbb");
+        (string, short[])[] clips = [("Click", [1, 2, 3])];
+        a.Write("effects", 44100, clips);
+        b.Write("effects", 44100, clips);
+        Assert.NotNull(a.TryRead("effects", 44100));
+        Assert.NotNull(b.TryRead("effects", 44100));
+    }
+
+    [Fact]
+    public void OtherBuilds_AreRemovedWhenLongUnusedOrTooMany()
+    {
+        Directory.CreateDirectory(_folder);
+        var now = new DateTime(2030, 1, 10, 12, 0, 0, DateTimeKind.Utc);
+        // build -> days since its last start; every build has two groups, one of them touched later
+        var builds = new Dictionary<string, double>
+        {
+            ["current00000"] = 30,                     // this build's own files stay whatever their age
+            ["recent000001"] = 1, ["recent000002"] = 2, ["recent000003"] = 3,
+            ["recent000004"] = 4,                      // a fourth other build in use: one too many, the longest unused
+            ["old000000001"] = ClipCache.UnusedDays + 0.5,
+        };
+        foreach (var (build, days) in builds)
+        {
+            foreach (var (group, extra) in new[] { ("effects", 5.0), ("music-Main", 0.0) })
+            {
+                string path = Path.Combine(_folder, $"{group}-44100-{build}.pcm");
+                File.WriteAllText(path, "");
+                File.SetLastWriteTimeUtc(path, now.AddDays(-days - extra));
+            }
+        }
+        File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not the cache's"); // anything else is left alone
+
+        new ClipCache(_folder, "current00000").RemoveUnused(now);
+
+        var kept = Directory.GetFiles(_folder, "*.pcm").Select(p => Path.GetFileNameWithoutExtension(p)[^12..]).Distinct().Order();
+        Assert.Equal(["current00000", "recent000001", "recent000002", "recent000003"], kept);
+        Assert.Equal(8, Directory.GetFiles(_folder, "*.pcm").Length); // both groups of each kept build
+        Assert.True(File.Exists(Path.Combine(_folder, "notes.txt")));
+    }
+
+    [Fact]
     public void UnwritableFolder_MeansNoCacheButEverySound()
     {
         Directory.CreateDirectory(_folder);
@@ -77,6 +141,6 @@ public sealed class ClipCacheTests : IDisposable
         var bank = Built(blocked);
         Assert.Equal(0, bank.GroupsFromCache);
         Assert.Equal(Tracks.Length, bank.Music.Count);
-        Assert.All(bank.Effects, e => Assert.NotEmpty(e.Clip.Samples));
+        Assert.All(bank.Effects, e => Assert.NotEqual(0, e.Clip.SampleCount));
     }
 }

@@ -59,7 +59,7 @@ public class SoundBankTests(SoundBankFixture fixture)
     public void Clip_IsAudibleAndNeverClips(string list, string name)
     {
         var clip = ClipOf(list, name);
-        var s = clip.Samples;
+        var s = clip.Floats();
         Assert.Equal(list == GameSounds.Voice ? VoiceTable.SampleRate : SoundBank.SampleRate, clip.SampleRate);
         Assert.All(s, v => Assert.True(float.IsFinite(v)));
         float peak = s.Max(Math.Abs);
@@ -73,7 +73,7 @@ public class SoundBankTests(SoundBankFixture fixture)
     [MemberData(nameof(AllSounds))]
     public void Clip_RestsOnZero(string list, string name)
     {
-        var s = ClipOf(list, name).Samples;
+        var s = ClipOf(list, name).Floats();
         Assert.True(Math.Abs(s.Average(v => (double)v)) < 0.005, $"{name} has a DC offset");
         if (list == GameSounds.Music) return; // music loops; its ends meet each other instead
         Assert.True(Math.Abs(s[0]) < 0.01 && Math.Abs(s[^1]) < 0.01, $"{name} starts or ends on a jump");
@@ -99,7 +99,7 @@ public class SoundBankTests(SoundBankFixture fixture)
     [MemberData(nameof(VoiceFamilies))]
     public void VoiceVariants_AllSoundDifferent(string family)
     {
-        var variants = Enumerable.Range(1, 11).Select(n => ClipOf(GameSounds.Voice, family + n).Samples).ToList();
+        var variants = Enumerable.Range(1, 11).Select(n => ClipOf(GameSounds.Voice, family + n).ReadAll()).ToList();
         for (int a = 0; a < variants.Count; a++)
             for (int b = a + 1; b < variants.Count; b++)
                 Assert.False(variants[a].AsSpan().SequenceEqual(variants[b]), $"{family}{a + 1} and {family}{b + 1} are the same");
@@ -112,9 +112,26 @@ public class SoundBankTests(SoundBankFixture fixture)
     {
         // one track is enough to show it; its sections render on several threads and must still come out the same
         var again = SoundBank.Create(cacheFolder: null, [MusicRecipes.All[1]]);
-        Assert.True(again.Voice.Zip(_bank.Voice).All(p => p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples)));
-        Assert.True(again.Effects.Zip(_bank.Effects).All(p => p.First.Clip.Samples.AsSpan().SequenceEqual(p.Second.Clip.Samples)));
-        Assert.True(again.Music[0].Clip.Samples.AsSpan().SequenceEqual(_bank.Music[1].Clip.Samples));
+        Assert.True(again.Voice.Zip(_bank.Voice).All(p => p.First.Clip.ReadAll().AsSpan().SequenceEqual(p.Second.Clip.ReadAll())));
+        Assert.True(again.Effects.Zip(_bank.Effects).All(p => p.First.Clip.ReadAll().AsSpan().SequenceEqual(p.Second.Clip.ReadAll())));
+        Assert.True(again.Music[0].Clip.ReadAll().AsSpan().SequenceEqual(_bank.Music[1].Clip.ReadAll()));
+    }
+
+    [Fact]
+    public void TrackLength_IsKnownWithoutRendering()
+    {
+        for (int i = 0; i < MusicRecipes.All.Count; i++)
+            Assert.Equal(_bank.Music[i].Clip.SampleCount, MusicComposer.SampleCount(MusicRecipes.All[i], SoundBank.SampleRate));
+    }
+
+    [Fact]
+    public void MusicNeverHeard_IsReadyAtOnceAndMadeOnlyWhenRead()
+    {
+        var silent = SoundBank.Create(cacheFolder: null, [MusicRecipes.All[1]], prepareMusic: false);
+        Assert.True(silent.IsMusicReady);
+        var (clip, made) = (silent.Music[0].Clip, _bank.Music[1].Clip);
+        Assert.Equal((made.Name, made.SampleCount, made.LoopStart, made.SampleRate), (clip.Name, clip.SampleCount, clip.LoopStart, clip.SampleRate));
+        Assert.Equal(made.ReadAll(), clip.ReadAll());
     }
 
     private static double Rms(ReadOnlySpan<float> s)

@@ -40,7 +40,7 @@ public sealed class VoiceLinesTests : IDisposable
         var lines = VoiceLines.Load(VoiceLines.DefaultFolder(), errors);
         Assert.Equal("", errors.ToString());
         Assert.Equal(GameSounds.VoiceNames, lines.Select(l => l.Name));
-        Assert.All(lines, l => Assert.True(l.Clip.Length > 0.3f && l.Clip.Samples.Any(v => Math.Abs(v) > 0.1f), l.Name));
+        Assert.All(lines, l => Assert.True(l.Clip.Length > 0.3f && l.Clip.Floats().Any(v => Math.Abs(v) > 0.1f), l.Name));
     }
 
     [Fact]
@@ -64,11 +64,11 @@ public sealed class VoiceLinesTests : IDisposable
         {
             Assert.Contains(name + ".wav", message[0]);
             var silent = lines.Single(l => l.Name == name).Clip;
-            Assert.NotEmpty(silent.Samples);
-            Assert.All(silent.Samples, v => Assert.Equal(0f, v));
+            Assert.NotEmpty(silent.ReadAll());
+            Assert.All(silent.ReadAll(), v => Assert.Equal(0, v));
         }
         Assert.Contains("Door_03.wav (missing)", message[0]);
-        Assert.Equal(129, lines.Count(l => l.Clip.Samples.Any(v => v != 0)));
+        Assert.Equal(129, lines.Count(l => l.Clip.ReadAll().Any(v => v != 0)));
     }
 
     [Fact]

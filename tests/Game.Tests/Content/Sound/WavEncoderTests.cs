@@ -58,10 +58,8 @@ public class WavEncoderTests(SoundBankFixture fixture)
         Assert.Equal(88200, byteRate);
         Assert.Equal(2, align);
         Assert.Equal(16, bits);
-        Assert.Equal(WavEncoder.HeaderSize + 2 * clip.Samples.Length, wav.Length);
-        Assert.Equal(clip.Samples.Length, samples.Length);
-        for (int i = 0; i < samples.Length; i++)
-            Assert.True(Math.Abs(samples[i] / 32767f - clip.Samples[i]) <= 0.5f / 32767f + 1e-7f, $"sample {i}");
+        Assert.Equal(WavEncoder.HeaderSize + 2 * clip.SampleCount, wav.Length);
+        Assert.Equal(clip.ReadAll(), samples);
     }
 
     [Fact]
@@ -85,7 +83,7 @@ public class WavEncoderTests(SoundBankFixture fixture)
     [Fact]
     public void EmptyClip_IsAValidFileWithNoData()
     {
-        var wav = WavEncoder.Encode(new AudioClip("none", []));
+        var wav = WavEncoder.Encode(new AudioClip("none", Array.Empty<short>()));
         Assert.Equal(WavEncoder.HeaderSize, wav.Length);
         Assert.Empty(Parse(wav).Samples);
     }
