@@ -16,16 +16,20 @@ public static class Loudness
     public static double Integrated(ReadOnlySpan<float> samples, int rate)
     {
         if (samples.IsEmpty) return double.NegativeInfinity;
-        var squares = KWeightedSquares(samples, rate);
         int block = Math.Min(samples.Length, (int)(BlockSeconds * rate)), hop = Math.Max(1, (int)(HopSeconds * rate));
+        // the weighted squares of the last block and the next hop only: a whole track's would be 40 MB of doubles
+        var squares = new double[block + hop];
+        var weighting = new KWeighting(rate);
+        int weighed = 0;
         var powers = new List<double>();
         double running = 0;
-        for (int i = 0; i < block; i++) running += squares[i];
+        for (; weighed < block; weighed++) running += squares[weighed % squares.Length] = weighting.Square(samples[weighed]);
         for (int start = 0; ; start += hop)
         {
             powers.Add(running / block);
-            if (start + hop + block > squares.Length) break;
-            for (int i = 0; i < hop; i++) running += squares[start + block + i] - squares[start + i];
+            if (start + hop + block > samples.Length) break;
+            for (; weighed < start + block + hop; weighed++) squares[weighed % squares.Length] = weighting.Square(samples[weighed]);
+            for (int i = 0; i < hop; i++) running += squares[(start + block + i) % squares.Length] - squares[(start + i) % squares.Length];
         }
         double absolute = Power(AbsoluteGate);
         var audible = powers.Where(p => p > absolute).ToList();
@@ -74,33 +78,41 @@ public static class Loudness
     private static double Lufs(double power) => -0.691 + 10 * Math.Log10(power);
     private static double Power(double lufs) => Math.Pow(10, (lufs + 0.691) / 10);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static double[] KWeightedSquares(ReadOnlySpan<float> samples, int rate)
+    /// <summary>The shelf and high-pass of the loudness standard, worked out for a rate by the bilinear transform, run sample by sample.</summary>
+    private struct KWeighting
     {
-        // The shelf and high-pass of the loudness standard, worked out for this rate by the bilinear transform.
-        double k = Math.Tan(Math.PI * 1681.974450955533 / rate), q = 0.7071752369554196;
-        double vh = Math.Pow(10, 3.999843853973347 / 20), vb = Math.Pow(vh, 0.4996667741545416);
-        double a0 = 1 + k / q + k * k;
-        double sb0 = (vh + vb * k / q + k * k) / a0, sb1 = 2 * (k * k - vh) / a0, sb2 = (vh - vb * k / q + k * k) / a0;
-        double sa1 = 2 * (k * k - 1) / a0, sa2 = (1 - k / q + k * k) / a0;
-        k = Math.Tan(Math.PI * 38.13547087602444 / rate);
-        q = 0.5003270373238773;
-        a0 = 1 + k / q + k * k;
-        double ha1 = 2 * (k * k - 1) / a0, ha2 = (1 - k / q + k * k) / a0;
+        private readonly double _sb0, _sb1, _sb2, _sa1, _sa2, _ha1, _ha2;
+        private double _x1, _x2, _y1, _y2, _z1, _z2;
 
-        var squares = new double[samples.Length];
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, z1 = 0, z2 = 0;
-        for (int i = 0; i < samples.Length; i++)
+        public KWeighting(int rate)
         {
-            double x = samples[i];
-            double y = sb0 * x + sb1 * x1 + sb2 * x2 - sa1 * y1 - sa2 * y2;
-            x2 = x1; x1 = x;
-            double z = y - 2 * y1 + y2 - ha1 * z1 - ha2 * z2;
-            y2 = y1; y1 = y;
-            z2 = z1; z1 = z;
-            squares[i] = z * z;
+            double k = Math.Tan(Math.PI * 1681.974450955533 / rate), q = 0.7071752369554196;
+            double vh = Math.Pow(10, 3.999843853973347 / 20), vb = Math.Pow(vh, 0.4996667741545416);
+            double a0 = 1 + k / q + k * k;
+            _sb0 = (vh + vb * k / q + k * k) / a0;
+            _sb1 = 2 * (k * k - vh) / a0;
+            _sb2 = (vh - vb * k / q + k * k) / a0;
+            _sa1 = 2 * (k * k - 1) / a0;
+            _sa2 = (1 - k / q + k * k) / a0;
+            k = Math.Tan(Math.PI * 38.13547087602444 / rate);
+            q = 0.5003270373238773;
+            a0 = 1 + k / q + k * k;
+            _ha1 = 2 * (k * k - 1) / a0;
+            _ha2 = (1 - k / q + k * k) / a0;
         }
-        return squares;
+
+        /// <summary>The square of the next weighted sample.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public double Square(float sample)
+        {
+            double x = sample;
+            double y = _sb0 * x + _sb1 * _x1 + _sb2 * _x2 - _sa1 * _y1 - _sa2 * _y2;
+            _x2 = _x1; _x1 = x;
+            double z = y - 2 * _y1 + _y2 - _ha1 * _z1 - _ha2 * _z2;
+            _y2 = _y1; _y1 = y;
+            _z2 = _z1; _z1 = z;
+            return z * z;
+        }
     }
 
     private const int Oversampling = 4, HalfTaps = 12;

@@ -535,10 +535,10 @@ internal sealed class MusicComposer
             shelfLow += high * (track[i] - shelfLow);
             rumble += low * (track[i] - rumble);
         }
-        var original = (float[])track.Clone();
+        // each sample is read before it is written, and never again: the filter runs in place
         for (int i = 0; i < track.Length; i++)
         {
-            float x = original[i];
+            float x = track[i];
             shelfLow += high * (x - shelfLow);
             rumble += low * (x - rumble);
             track[i] = x + lift * (x - shelfLow) - 0.5f * rumble;
