@@ -52,6 +52,9 @@ public sealed class RaylibFonts : IDisposable
     /// <summary>True when text is drawn with a TrueType font.</summary>
     public bool HasTrueType => _path is not null;
 
+    /// <summary>Counts the times every size was reloaded (for a new character), which may move glyphs in their textures.</summary>
+    public int Reloads { get; private set; }
+
     /// <summary>Sizes loaded now.</summary>
     public int LoadedSizes => _bySize.Count;
 
@@ -107,6 +110,7 @@ public sealed class RaylibFonts : IDisposable
         _codepointArray = _codepoints.Order().ToArray();
         foreach (var (font, _) in _bySize.Values) _retired.Add(font);
         _bySize.Clear();
+        Reloads++;
     }
 
     /// <inheritdoc />

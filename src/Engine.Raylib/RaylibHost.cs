@@ -26,6 +26,12 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private readonly TextWriter _log = options.Log ?? Console.Error;
     private Raylib_cs.Image? _lastFrame;
     private bool _fullscreen;
+    private SubBufferPresent? _present;
+    // true while the back buffer holds the picture on screen, which only showing parts of it (never a swap) keeps
+    private bool _backBufferKept;
+    private int _sinceShownWhole;
+    private readonly List<ScreenRect> _changed = new();
+    private bool _wasFocused;
 
     /// <summary>The options the host runs with.</summary>
     public RaylibHostOptions Options { get; } = options;
@@ -121,8 +127,11 @@ public sealed class RaylibHost(RaylibHostOptions options)
         var watch = Stopwatch.StartNew();
         double last = 0;
         long ticksAtStart = game.Time.TickCount;
-        int sinceDrawn = 0;
-        bool wasFocused = false;
+        _present = Options.DrawChangesOnly ? SubBufferPresent.TryOpen(out _) : null;
+        Stats.DrawsChangesOnly = _present is not null;
+        _backBufferKept = false;
+        _sinceShownWhole = 0;
+        _wasFocused = false;
         while (true)
         {
             double frameStart = watch.Elapsed.TotalSeconds;
@@ -145,34 +154,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             last = frameStart;
 
             double drawStart = watch.Elapsed.TotalMilliseconds;
-            var list = game.BuildDrawList();
-            // a picture equal to the one on screen is not drawn again: the swap, most of a frame's cost under a
-            // software renderer, is skipped and the window keeps showing it; now and then it is drawn anyway, so
-            // whatever the window system may have painted over it does not stay
-            bool focused = game.HasFocus;
-            bool redraw = closing || Stats.Frames == 0 || toggled || focused != wasFocused
-                || sinceDrawn >= FramesBetweenRefreshes || !renderer.WouldRepeat(list);
-            wasFocused = focused;
-            if (redraw)
-            {
-                RL.BeginDrawing();
-                renderer.Render(list);
-                if (closing && Options.ScreenshotPath is not null)
-                {
-                    // read the picture before the buffers swap: afterwards the back buffer is undefined
-                    Rlgl.DrawRenderBatchActive();
-                    _lastFrame = RL.LoadImageFromScreen();
-                }
-                RL.EndDrawing();
-                sinceDrawn = 0;
-            }
-            else
-            {
-                // EndDrawing polls the window's events; a frame not drawn still has to
-                RL.PollInputEvents();
-                sinceDrawn++;
-                Stats.RepeatedFrames++;
-            }
+            Draw(game.BuildDrawList(), renderer, game.HasFocus, closing, toggled);
             audio.Pump();
             Stats.DrawMilliseconds += watch.Elapsed.TotalMilliseconds - drawStart;
             if (Stats.Frames++ == 0)
@@ -189,6 +171,58 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Stats.Seconds = watch.Elapsed.TotalSeconds;
         Stats.Ticks = game.Time.TickCount - ticksAtStart;
         Stats.LostTicks = clock.LostTicks;
+    }
+
+    /// <summary>
+    /// Puts a frame's picture on screen. A picture equal to the one shown is not drawn again: the swap, most of a
+    /// frame's cost under a software renderer, is skipped and the window keeps showing it. Where the window can show
+    /// a part of its back buffer (<see cref="SubBufferPresent"/>), only the area that changed is drawn and shown, and
+    /// the back buffer keeps the rest. Now and then the whole window is shown anyway, so whatever the window system
+    /// may have painted over it does not stay.
+    /// </summary>
+    private void Draw(DrawList list, RaylibRenderer renderer, bool focused, bool closing, bool toggled)
+    {
+        bool parts = _present is not null && RL.GetRenderWidth() == list.ScreenWidth && RL.GetRenderHeight() == list.ScreenHeight;
+        bool refresh = _sinceShownWhole >= FramesBetweenRefreshes;
+        // a swapped back buffer holds nothing known, and a closing frame's screenshot reads it
+        bool whole = Stats.Frames == 0 || toggled || focused != _wasFocused || (parts ? !_backBufferKept : closing || refresh);
+        _wasFocused = focused;
+        // the changed areas when only they are drawn; whole pictures are drawn when the lists cannot be compared
+        bool inPart = !whole && renderer.ChangedAreas(list, _changed);
+        bool drawn = !inPart || _changed.Count > 0;
+        if (!drawn && !(parts && (refresh || closing)))
+        {
+            // EndDrawing polls the window's events; a frame not drawn still has to
+            RL.PollInputEvents();
+            _sinceShownWhole++;
+            Stats.RepeatedFrames++;
+            return;
+        }
+
+        RL.BeginDrawing();
+        if (drawn) renderer.Render(list, parts && inPart ? _changed : null);
+        if (closing && Options.ScreenshotPath is not null)
+        {
+            // read the picture before the buffers swap: afterwards the back buffer is undefined
+            Rlgl.DrawRenderBatchActive();
+            _lastFrame = RL.LoadImageFromScreen();
+        }
+        if (!parts)
+        {
+            RL.EndDrawing();
+            _backBufferKept = false;
+            _sinceShownWhole = 0;
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        bool showWhole = !inPart || refresh;
+        if (showWhole) _present!.Show(new ScreenRect(0, 0, list.ScreenWidth, list.ScreenHeight));
+        else foreach (var area in _changed) _present!.Show(area);
+        RL.PollInputEvents();
+        _backBufferKept = true;
+        _sinceShownWhole = showWhole ? 0 : _sinceShownWhole + 1;
+        if (!drawn) Stats.RepeatedFrames++;
+        else if (inPart) Stats.PartFrames++;
     }
 
     private static void SetIcon(Texture icon)

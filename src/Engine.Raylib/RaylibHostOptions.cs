@@ -37,6 +37,11 @@ public sealed class RaylibHostOptions
     public bool ReportStats { get; init; }
     /// <summary>Chooses the game's input given the window's own (to record it, or to replay a file instead); null: the window's.</summary>
     public Func<IInputSource, IInputSource>? Input { get; init; }
+    /// <summary>
+    /// Draw and show only the area of the window that changed, where the window allows it (off with the environment
+    /// variable SWEEPWAY_WHOLE_FRAMES=1: every frame is then drawn whole, as a check of the picture).
+    /// </summary>
+    public bool DrawChangesOnly { get; init; } = Environment.GetEnvironmentVariable("SWEEPWAY_WHOLE_FRAMES") != "1";
     /// <summary>Where messages for the player go (default: standard error).</summary>
     public TextWriter? Log { get; init; }
 }

@@ -7,6 +7,10 @@ public sealed class RaylibHostStats
     public long Frames { get; internal set; }
     /// <summary>Frames that showed the picture already on screen rather than draw it again.</summary>
     public long RepeatedFrames { get; internal set; }
+    /// <summary>Frames that drew and showed only the area that changed.</summary>
+    public long PartFrames { get; internal set; }
+    /// <summary>True when the window could show a part of its picture, so frames drew only what changed.</summary>
+    public bool DrawsChangesOnly { get; internal set; }
     /// <summary>Fixed ticks run.</summary>
     public long Ticks { get; internal set; }
     /// <summary>Ticks dropped because frames took too long.</summary>
@@ -36,7 +40,7 @@ public sealed class RaylibHostStats
 
     /// <inheritdoc />
     public override string ToString() =>
-        $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}, {RepeatedFrames} repeated), {Ticks} ticks ({LostTicks} lost), " +
+        $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}, {RepeatedFrames} repeated, {PartFrames} drawn in part{(DrawsChangesOnly ? "" : ", whole frames only")}), {Ticks} ticks ({LostTicks} lost), " +
         $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
         $"window open {MillisecondsToOpen:F0} ms, first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
         $"scene \"{SceneName}\" (build index {SceneIndex})";

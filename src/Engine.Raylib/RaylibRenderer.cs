@@ -23,6 +23,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private byte[] _staging = [];
     private long _frame;
     private DrawList? _lastDrawn;
+    private int _fontReloadsDrawn = -1;
+    private int _footprintHeight;
+    private readonly Func<DrawCommand, ScreenRect> _footprint;
 
     private sealed class Uploaded
     {
@@ -32,7 +35,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Creates a renderer that draws text with the given fonts.</summary>
-    public RaylibRenderer(RaylibFonts fonts) => Fonts = fonts;
+    public RaylibRenderer(RaylibFonts fonts)
+    {
+        Fonts = fonts;
+        _footprint = FootprintOf;
+    }
 
     /// <summary>The fonts text is drawn with.</summary>
     public RaylibFonts Fonts { get; }
@@ -44,42 +51,63 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public int UploadCount { get; private set; }
 
     /// <summary>
-    /// True when drawing <paramref name="list"/> would repeat the last frame pixel for pixel: the same commands, and
-    /// every texture they use still at the version on the GPU.
+    /// Where drawing <paramref name="list"/> would change the picture of the last list drawn, into
+    /// <paramref name="areas"/> (see <see cref="DrawList.ChangedAreas"/>, with text widened to its glyphs): none when
+    /// it would repeat it. False when it must all be drawn (nothing drawn yet, another size, a texture or the fonts
+    /// changed since).
     /// </summary>
-    public bool WouldRepeat(DrawList list)
+    public bool ChangedAreas(DrawList list, List<ScreenRect> areas)
     {
-        if (_lastDrawn is null || !list.DrawsSameAs(_lastDrawn)) return false;
+        areas.Clear();
+        if (_lastDrawn is null || Fonts.Reloads != _fontReloadsDrawn) return false;
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(list.Commands))
         {
             if (c.Sprite is not { } sprite) continue;
             if (!_textures.TryGetValue(sprite.Texture, out var up) || up.Version != sprite.Texture.Version) return false;
         }
-        return true;
+        _footprintHeight = list.ScreenHeight > 0 ? list.ScreenHeight : RL.GetScreenHeight();
+        // measuring a new text may reload the fonts
+        return list.ChangedAreas(_lastDrawn, areas, _footprint) && Fonts.Reloads == _fontReloadsDrawn;
     }
 
     /// <inheritdoc />
-    public void Render(DrawList list)
+    public void Render(DrawList list) => Render(list, null);
+
+    /// <summary>
+    /// Draws a list, all of it or only inside <paramref name="only"/> (screen pixels from the bottom-left), once per
+    /// rectangle: the pixels outside keep what the frame buffer held.
+    /// </summary>
+    public void Render(DrawList list, IReadOnlyList<ScreenRect>? only)
     {
         _frame++;
         _lastDrawn = list;
         Fonts.BeginFrame();
+        int reloads = Fonts.Reloads;
+        if (only is null) Draw(list, null);
+        else foreach (var area in only) Draw(list, area);
+        // a font reloaded during this frame may have moved glyphs that the frame did not draw: the next one is whole
+        _fontReloadsDrawn = Fonts.Reloads == reloads ? reloads : -1;
+        if (_frame % 60 == 0) UnloadUnused();
+    }
+
+    private void Draw(DrawList list, ScreenRect? only)
+    {
         int height = list.ScreenHeight > 0 ? list.ScreenHeight : RL.GetScreenHeight();
+        ScreenRect? scissor = null;
+        SetScissor(ref scissor, only, height);
         RL.ClearBackground(ToRaylib(list.Background));
         var commands = CollectionsMarshal.AsSpan(list.Commands);
-        var scissor = NoScissor;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Color.A <= 0f) continue;
-            var wanted = c.Clipped ? ScissorOf(in c, height) : NoScissor;
-            if (wanted != scissor)
+            var wanted = c.Clipped ? ClipOf(in c) : (ScreenRect?)null;
+            if (only is { } area)
             {
-                // a change of scissor ends raylib's batch, so neighbouring commands with the same clip share one
-                if (scissor != NoScissor) RL.EndScissorMode();
-                if (wanted != NoScissor) RL.BeginScissorMode(wanted.X, wanted.Y, wanted.W, wanted.H);
-                scissor = wanted;
+                wanted = wanted is { } clip ? clip.Intersect(area) : area;
+                if (wanted.Value.IsEmpty) continue;
             }
+            SetScissor(ref scissor, wanted, height);
             switch (c.Kind)
             {
                 case DrawKind.Sprite:
@@ -97,18 +125,43 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
             }
         }
-        if (scissor != NoScissor) RL.EndScissorMode();
-        if (_frame % 60 == 0) UnloadUnused();
+        SetScissor(ref scissor, null, height);
     }
 
-    private static readonly (int X, int Y, int W, int H) NoScissor = (0, 0, -1, -1);
+    /// <summary>Changes the scissor only when it differs, since a change ends raylib's batch.</summary>
+    private static void SetScissor(ref ScreenRect? current, ScreenRect? wanted, int height)
+    {
+        if (wanted == current) return;
+        if (current is not null) RL.EndScissorMode();
+        // raylib counts the scissor's rows from the top
+        if (wanted is { } r) RL.BeginScissorMode(r.X, height - r.Y - r.Height, r.Width, r.Height);
+        current = wanted;
+    }
 
-    /// <summary>A command's clip rectangle in whole raylib pixels (top-left origin), never negative in size.</summary>
-    private static (int X, int Y, int W, int H) ScissorOf(in DrawCommand c, int height)
+    /// <summary>A command's clip rectangle in whole pixels, never negative in size.</summary>
+    private static ScreenRect ClipOf(in DrawCommand c)
     {
         int x0 = (int)MathF.Round(c.ClipMin.X), x1 = (int)MathF.Round(c.ClipMax.X);
-        int top = height - (int)MathF.Round(c.ClipMax.Y), bottom = height - (int)MathF.Round(c.ClipMin.Y);
-        return (x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        int y0 = (int)MathF.Round(c.ClipMin.Y), y1 = (int)MathF.Round(c.ClipMax.Y);
+        return new ScreenRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>The pixels a command may change; text as far as its glyphs may reach, which its box does not bound.</summary>
+    private ScreenRect FootprintOf(DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text) || c.Color.A <= 0f) return c.Footprint();
+        int height = _footprintHeight;
+        var layout = LayOut(in c, height);
+        float left = c.Center.X - c.Size.X / 2, right = c.Center.X + c.Size.X / 2;
+        foreach (var (_, at, width) in layout.Lines)
+        {
+            left = MathF.Min(left, at.X);
+            right = MathF.Max(right, at.X + width);
+        }
+        // a glyph may overhang its advance or its line (accents, descenders): a whole size of room on every side
+        float pad = layout.Size;
+        float top = layout.Top - pad, bottom = layout.Top + layout.BlockHeight + pad;
+        return c.WithinClip(ScreenRect.Around(left - pad, height - bottom, right + pad, height - top));
     }
 
     private void DrawSprite(in DrawCommand c, int height)
@@ -186,8 +239,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(in DrawCommand c, int height)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
+        var layout = LayOut(in c, height);
+        var color = ToRaylib(c.Color);
+        foreach (var (line, at, _) in layout.Lines) RL.DrawTextEx(layout.Font, line, at, layout.Size, layout.Spacing, color);
+    }
+
+    /// <summary>Where each line of a text goes: font, size after shrinking, top of the block (raylib's rows) and lines.</summary>
+    private readonly record struct TextLayout(Font Font, int Size, float Spacing, float Top, float BlockHeight, (string Line, Vector2 At, float Width)[] Lines);
+
+    private TextLayout LayOut(in DrawCommand c, int height)
+    {
         int size = Math.Max(1, (int)MathF.Round(c.FontSize));
-        var lines = c.Text.Replace("\r", "").Split('\n');
+        var lines = c.Text!.Replace("\r", "").Split('\n');
         if (c.ShrinkToFit)
         {
             float widest = 0f;
@@ -197,11 +260,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var font = Fonts.Get(size, c.Text);
         float spacing = SpacingOf(size);
         float lineGap = MathF.Round(size * 0.15f);
-        var color = ToRaylib(c.Color);
 
         float blockHeight = lines.Length * size + (lines.Length - 1) * lineGap;
         float left = c.Center.X - c.Size.X / 2, right = c.Center.X + c.Size.X / 2;
         float top = height - c.Center.Y - blockHeight / 2;
+        var placed = new List<(string, Vector2, float)>(lines.Length);
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -214,9 +277,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _ => c.Center.X - width / 2,
             };
             // whole pixels keep glyphs sharp
-            var at = new Vector2(MathF.Round(x), MathF.Round(top + i * (size + lineGap)));
-            RL.DrawTextEx(font, line, at, size, spacing, color);
+            placed.Add((line, new Vector2(MathF.Round(x), MathF.Round(top + i * (size + lineGap))), width));
         }
+        return new TextLayout(font, size, spacing, top, blockHeight, placed.ToArray());
     }
 
     // the built-in font has no kerning of its own and needs a little air between letters

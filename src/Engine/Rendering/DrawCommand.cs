@@ -75,6 +75,27 @@ public struct DrawCommand
         && World == other.World && Z == other.Z && SortOrder == other.SortOrder && Clipped == other.Clipped
         && ClipMin == other.ClipMin && ClipMax == other.ClipMax;
 
+    /// <summary>
+    /// The whole pixels this command may change: its rectangle turned by its rotation, inside its clip; nothing when
+    /// it is invisible. For text only its box: the glyphs may reach past it, which a backend that measures them adds.
+    /// </summary>
+    public readonly ScreenRect Footprint()
+    {
+        if (Color.A <= 0f) return ScreenRect.Empty;
+        var half = Size / 2f;
+        if (Rotation != 0f && Kind != DrawKind.Text)
+        {
+            float radians = Rotation * MathF.PI / 180f;
+            float cos = MathF.Abs(MathF.Cos(radians)), sin = MathF.Abs(MathF.Sin(radians));
+            half = new Vector2(half.X * cos + half.Y * sin, half.X * sin + half.Y * cos);
+        }
+        return WithinClip(ScreenRect.Around(Center.X - half.X, Center.Y - half.Y, Center.X + half.X, Center.Y + half.Y));
+    }
+
+    /// <summary>The part of a rectangle that this command's clip lets through (all of it when unclipped).</summary>
+    public readonly ScreenRect WithinClip(ScreenRect area) =>
+        Clipped ? area.Intersect(ScreenRect.Around(ClipMin.X, ClipMin.Y, ClipMax.X, ClipMax.Y)) : area;
+
     // the rasteriser rounds vertices to a fraction of a pixel: an edge this close to a pixel centre may go either way
     private const float NearPixelCentre = 1f / 32f;
 
