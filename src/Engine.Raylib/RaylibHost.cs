@@ -32,6 +32,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private int _sinceShownWhole;
     private readonly List<ScreenRect> _changed = new();
     private bool _wasFocused;
+    private (int W, int H) _lastSize;
 
     /// <summary>The options the host runs with.</summary>
     public RaylibHostOptions Options { get; } = options;
@@ -132,6 +133,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         _backBufferKept = false;
         _sinceShownWhole = 0;
         _wasFocused = false;
+        _lastSize = default;
         while (true)
         {
             double frameStart = watch.Elapsed.TotalSeconds;
@@ -182,7 +184,12 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// </summary>
     private void Draw(DrawList list, RaylibRenderer renderer, bool focused, bool closing, bool toggled)
     {
-        bool parts = _present is not null && RL.GetRenderWidth() == list.ScreenWidth && RL.GetRenderHeight() == list.ScreenHeight;
+        // a window that changes size is swapped whole, which has the driver take the new size: showing a part of a
+        // back buffer of the old size is an X error that ends the process
+        var size = (list.ScreenWidth, list.ScreenHeight);
+        bool resized = size != _lastSize || toggled;
+        _lastSize = size;
+        bool parts = _present is not null && !resized && RL.GetRenderWidth() == list.ScreenWidth && RL.GetRenderHeight() == list.ScreenHeight;
         bool refresh = _sinceShownWhole >= FramesBetweenRefreshes;
         // a swapped back buffer holds nothing known, and a closing frame's screenshot reads it
         bool whole = Stats.Frames == 0 || toggled || focused != _wasFocused || (parts ? !_backBufferKept : closing || refresh);
