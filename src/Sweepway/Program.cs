@@ -73,6 +73,16 @@ if (line.Scene is not null && extra is null)
     }
 }
 
+Action<Game> open = g =>
+{
+    if (external is not null) g.Scenes.LoadExternal(external.Scene, new LevelSceneBuilder(content).For(external));
+    else if (extra is not null) g.Scenes.LoadExternal(line.Scene!, extra);
+    else g.Scenes.LoadNow(first);
+};
+// the first scene is rehearsed headlessly on a thread of its own while the preferences are read and the window
+// opens (see GameSetup.Rehearse); an extra scene keeps its builder's state, so it is not
+if (extra is null) _ = Task.Factory.StartNew(() => GameSetup.Rehearse(content, open, line.Width, line.Height), TaskCreationOptions.LongRunning);
+
 List<InputFrame>? replay = null;
 if (line.ReplayPath is not null)
 {
@@ -134,12 +144,7 @@ var host = new RaylibHost(new RaylibHostOptions
         : record is not null ? live => new InputRecorder(live, record)
         : null,
 });
-using (record) return host.Run(game, g =>
-{
-    if (external is not null) g.Scenes.LoadExternal(external.Scene, new LevelSceneBuilder(content).For(external));
-    else if (extra is not null) g.Scenes.LoadExternal(line.Scene!, extra);
-    else g.Scenes.LoadNow(first);
-});
+using (record) return host.Run(game, open);
 
 static int ExportIcon(string path)
 {
