@@ -47,9 +47,13 @@ public static class LevelFileReader
         var files = resources
             .Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
             .Select(n => n[ResourcePrefix.Length..])
-            .OrderBy(f => LevelOrder.Of(f[..^".json".Length]))
-            .ThenBy(f => f, StringComparer.Ordinal)
             .ToArray();
+        // a comparison rather than a sort by key: the start pays no compilation of a sort over a key type of ours
+        Array.Sort(files, (a, b) =>
+        {
+            int order = LevelOrder.Of(a[..^".json".Length]).CompareTo(LevelOrder.Of(b[..^".json".Length]));
+            return order != 0 ? order : string.CompareOrdinal(a, b);
+        });
         var names = files.Select(f => f[..^".json".Length]).ToArray();
         return new LevelList(names, i =>
         {
