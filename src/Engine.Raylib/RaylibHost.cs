@@ -45,11 +45,23 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// the first scene) and runs until the window closes, the game quits or the tick limit is reached. Returns the
     /// process exit code: 0, or <see cref="NoWindowExitCode"/> with a message when there is no display.
     /// </summary>
-    public int Run(Game game, Action<Game>? start = null)
+    public int Run(Game game, Action<Game>? start = null) => Run(Task.FromResult(game), start);
+
+    /// <summary>
+    /// As <see cref="Run(Game, Action{Game})"/>, with the game made on another thread while the window opens (a
+    /// start's preferences and game take tens of milliseconds); what failed in making it is thrown here, once the
+    /// window is closed again.
+    /// </summary>
+    public int Run(Task<Game> making, Action<Game>? start = null)
     {
         var opening = Stopwatch.StartNew();
         // fontconfig's lookup runs as a process of its own while the window opens
         var fontFile = RaylibFonts.LookUpSystemFont();
+        // and the textures of the first frame are made ready for their upload, on a thread of its own since a first
+        // start fills the pool with sound synthesis
+        var preparing = Options.Preload is { } preload
+            ? Task.Factory.StartNew(() => RaylibRenderer.PrepareUploads(preload()), TaskCreationOptions.LongRunning)
+            : null;
         // the check's connection stays open until the window has its own (see DisplayCheck.Open)
         using (var display = DisplayCheck.Open(out var problem))
         {
@@ -69,13 +81,24 @@ public sealed class RaylibHost(RaylibHostOptions options)
             }
         }
         Stats.MillisecondsToOpen = opening.Elapsed.TotalMilliseconds;
+        Game game;
+        try
+        {
+            game = making.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
-        if (Options.FitToScreen) PlaceOnScreen();
+        if (Options.FitToScreen) PlaceOnScreen(game);
         if (Options.Icon?.Invoke() is { } icon) SetIcon(icon);
 
         var fonts = new RaylibFonts(_log, fontFile);
         var renderer = new RaylibRenderer(fonts);
+        if (preparing is not null) renderer.UsePrepared(preparing);
         var input = new RaylibInput();
         var audio = OpenAudio();
         try
@@ -104,7 +127,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             if (!_fullscreen && Options.PlacementAtQuit is { } remember)
             {
                 var at = RL.GetWindowPosition();
-                remember(new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
+                remember(game, new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
             }
             Stats.SceneName = game.Scenes.ActiveName;
             Stats.SceneIndex = game.Scenes.ActiveIndex;
@@ -239,12 +262,12 @@ public sealed class RaylibHost(RaylibHostOptions options)
         RL.UnloadImage(image);
     }
 
-    private void PlaceOnScreen()
+    private void PlaceOnScreen(Game game)
     {
         int monitor = RL.GetCurrentMonitor();
         int sw = RL.GetMonitorWidth(monitor), sh = RL.GetMonitorHeight(monitor);
         if (sw <= 0 || sh <= 0) return;
-        var place = Options.Placement is { } remembered
+        var place = Options.Placement?.Invoke(game) is { } remembered
             ? remembered.ClampTo(sw, sh, Options.MinWidth, Options.MinHeight)
             : WindowPlacement.FitFirst(sw, sh, Options.MinWidth, Options.MinHeight);
         RL.SetWindowSize(place.Width, place.Height);

@@ -1,3 +1,4 @@
+using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
 
@@ -10,6 +11,11 @@ public sealed class RaylibHostOptions
     public string Title { get; init; } = "Sweepway";
     /// <summary>Makes the window's icon, called once the window is open so it can be painted meanwhile (null: raylib's own).</summary>
     public Func<Texture?>? Icon { get; init; }
+    /// <summary>
+    /// The textures the first frame uploads, prepared for it on another thread while the window opens (called off
+    /// the window's thread, so it may wait for them to be painted; null: none).
+    /// </summary>
+    public Func<IEnumerable<Texture>>? Preload { get; init; }
     /// <summary>Window width in pixels at start.</summary>
     public int Width { get; init; } = 600;
     /// <summary>Window height in pixels at start.</summary>
@@ -23,10 +29,10 @@ public sealed class RaylibHostOptions
     /// <see cref="Placement"/> clamped to the screen, else a first window that fits it.
     /// </summary>
     public bool FitToScreen { get; init; }
-    /// <summary>The window's place at the end of the last run, if one was remembered.</summary>
-    public WindowPlacement? Placement { get; init; }
-    /// <summary>Told where the window stood at quit (not while fullscreen), so the next run can open there.</summary>
-    public Action<WindowPlacement>? PlacementAtQuit { get; init; }
+    /// <summary>Reads from the game, once it is made, the window's place at the end of the last run (null: none remembered).</summary>
+    public Func<Game, WindowPlacement?>? Placement { get; init; }
+    /// <summary>Tells the game where the window stood at quit (not while fullscreen), so the next run can open there.</summary>
+    public Action<Game, WindowPlacement>? PlacementAtQuit { get; init; }
     /// <summary>Quit after this many ticks (null: run until closed).</summary>
     public long? MaxTicks { get; init; }
     /// <summary>On quit, save the last frame as a PNG here (null: no screenshot).</summary>

@@ -21,6 +21,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<EngineTexture, Uploaded> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
     private byte[] _staging = [];
+    private Task<Dictionary<EngineTexture, (int Version, byte[] Rows)>>? _prepared;
     private long _frame;
     private DrawList? _lastDrawn;
     private int _fontReloadsDrawn = -1;
@@ -288,6 +289,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private float MeasureLine(string line, int size) =>
         line.Length == 0 ? 0f : RL.MeasureTextEx(Fonts.Get(size, line), line, size, SpacingOf(size)).X;
 
+    /// <summary>
+    /// Turns the rows of textures for their first upload (an atlas of 2048 x 2048 takes tens of milliseconds): meant
+    /// for another thread while the window opens, the result handed to <see cref="UsePrepared"/>.
+    /// </summary>
+    public static Dictionary<EngineTexture, (int Version, byte[] Rows)> PrepareUploads(IEnumerable<EngineTexture> textures)
+    {
+        var prepared = new Dictionary<EngineTexture, (int Version, byte[] Rows)>(ReferenceEqualityComparer.Instance);
+        foreach (var texture in textures)
+        {
+            int version = texture.Version;
+            var rows = GC.AllocateUninitializedArray<byte>(texture.Width * 4 * texture.Height);
+            FlipInto(texture, rows);
+            prepared[texture] = (version, rows);
+        }
+        return prepared;
+    }
+
+    /// <summary>Rows from <see cref="PrepareUploads"/>, waited for and taken by the first upload of their textures.</summary>
+    public void UsePrepared(Task<Dictionary<EngineTexture, (int Version, byte[] Rows)>> prepared) => _prepared = prepared;
+
     /// <summary>The GPU copy of a texture, uploaded on first use and again after it changed.</summary>
     public Texture2D Upload(EngineTexture texture)
     {
@@ -306,10 +327,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return up.Gpu;
         }
 
+        byte[]? rows = null;
+        if (_prepared is { } pending)
+        {
+            var ready = pending.GetAwaiter().GetResult();
+            if (ready.Remove(texture, out var turned) && turned.Version == texture.Version) rows = _staging = turned.Rows;
+            if (ready.Count == 0) _prepared = null;
+        }
+        rows ??= FlipRows(texture);
         Texture2D gpu;
         unsafe
         {
-            fixed (byte* p = FlipRows(texture))
+            fixed (byte* p = rows)
             {
                 var image = new Raylib_cs.Image
                 {
@@ -331,13 +360,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private byte[] FlipRows(EngineTexture texture)
     {
-        int stride = texture.Width * 4;
-        int size = stride * texture.Height;
+        int size = texture.Width * 4 * texture.Height;
         if (_staging.Length < size) _staging = new byte[size];
+        FlipInto(texture, _staging);
+        return _staging;
+    }
+
+    private static void FlipInto(EngineTexture texture, byte[] rows)
+    {
+        int stride = texture.Width * 4;
         var src = texture.Pixels;
         for (int y = 0; y < texture.Height; y++)
-            Buffer.BlockCopy(src, y * stride, _staging, (texture.Height - 1 - y) * stride, stride);
-        return _staging;
+            Buffer.BlockCopy(src, y * stride, rows, (texture.Height - 1 - y) * stride, stride);
     }
 
     private void UnloadUnused()
@@ -362,5 +396,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var up in _textures.Values) RL.UnloadTexture(up.Gpu);
         _textures.Clear();
+        _prepared = null;
     }
 }

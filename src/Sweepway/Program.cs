@@ -104,35 +104,40 @@ if (line.RecordPath is not null)
     }
 }
 
-var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
-var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
-GameSetup.FreshStart(prefs, external is null && extra is null ? first : GameSetup.FirstScene);
-var game = new Game(new GameOptions
+// the preferences and the game are made on a thread of their own while the window opens
+var making = Task.Factory.StartNew(() =>
 {
-    Prefs = prefs,
-    Ads = ads,
-    BuildList = build,
-    ScreenWidth = line.Width,
-    ScreenHeight = line.Height,
-});
-ads.Attach(game, g => TipsReelBuilder.Open(g, content.Art));
-// the window opens where it was last closed, or fits the screen on a first start; --size overrides both
-WindowPlacement? remembered = prefs.GetInt(PrefKeys.WindowWidth) > 0 && prefs.GetInt(PrefKeys.WindowHeight) > 0
-    ? new WindowPlacement(prefs.GetInt(PrefKeys.WindowX), prefs.GetInt(PrefKeys.WindowY), prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight))
-    : null;
+    var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
+    var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
+    GameSetup.FreshStart(prefs, external is null && extra is null ? first : GameSetup.FirstScene);
+    var game = new Game(new GameOptions
+    {
+        Prefs = prefs,
+        Ads = ads,
+        BuildList = build,
+        ScreenWidth = line.Width,
+        ScreenHeight = line.Height,
+    });
+    ads.Attach(game, g => TipsReelBuilder.Open(g, content.Art));
+    return game;
+}, TaskCreationOptions.LongRunning);
 var host = new RaylibHost(new RaylibHostOptions
 {
     Icon = () => content.Art.Icon(),
+    Preload = () => [content.Art.Atlas],
     Width = line.Width,
     Height = line.Height,
     FitToScreen = !line.SizeGiven,
-    Placement = remembered,
-    PlacementAtQuit = at =>
+    // the window opens where it was last closed, or fits the screen on a first start; --size overrides both
+    Placement = game => game.Prefs.GetInt(PrefKeys.WindowWidth) > 0 && game.Prefs.GetInt(PrefKeys.WindowHeight) > 0
+        ? new WindowPlacement(game.Prefs.GetInt(PrefKeys.WindowX), game.Prefs.GetInt(PrefKeys.WindowY), game.Prefs.GetInt(PrefKeys.WindowWidth), game.Prefs.GetInt(PrefKeys.WindowHeight))
+        : null,
+    PlacementAtQuit = (game, at) =>
     {
-        prefs.SetInt(PrefKeys.WindowX, at.X);
-        prefs.SetInt(PrefKeys.WindowY, at.Y);
-        prefs.SetInt(PrefKeys.WindowWidth, at.Width);
-        prefs.SetInt(PrefKeys.WindowHeight, at.Height);
+        game.Prefs.SetInt(PrefKeys.WindowX, at.X);
+        game.Prefs.SetInt(PrefKeys.WindowY, at.Y);
+        game.Prefs.SetInt(PrefKeys.WindowWidth, at.Width);
+        game.Prefs.SetInt(PrefKeys.WindowHeight, at.Height);
     },
     MinWidth = CommandLine.MinWidth,
     MinHeight = CommandLine.MinHeight,
@@ -144,7 +149,7 @@ var host = new RaylibHost(new RaylibHostOptions
         : record is not null ? live => new InputRecorder(live, record)
         : null,
 });
-using (record) return host.Run(game, open);
+using (record) return host.Run(making, open);
 
 static int ExportIcon(string path)
 {
