@@ -36,6 +36,8 @@ public abstract class Component
     // the order components were added in within their game: the colliders' and bodies' identity and the
     // tie-break of the physics callbacks, counted per game so that one game's runs never depend on another's
     internal int Sequence { get; set; }
+    // which hooks the component's kind has of its own, once the tick has asked
+    internal ComponentHooks? Hooks { get; set; }
     /// <summary>The owner is active in the hierarchy and not destroyed.</summary>
     public bool IsLive => !IsDestroyed && Owner.ActiveInHierarchy;
 

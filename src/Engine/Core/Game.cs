@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Sweepway.Engine.Ads;
 using Sweepway.Engine.Audio;
 using Sweepway.Engine.Input;
@@ -21,7 +20,7 @@ public sealed class Game
     private readonly List<Component> _frameList = new();
     // the components of the frame list whose kind has an OnFrame of its own: calling the empty one does nothing
     private readonly List<Component> _frameHooks = new();
-    private readonly Dictionary<Type, bool> _hasFrameHook = new();
+    private readonly Dictionary<Type, ComponentHooks> _hooksOfKind = new();
     private (int Tree, int Created) _startsPassed = (-1, -1);
     private int _createdCount;
     private readonly List<SceneObject> _pendingDestroy = new();
@@ -381,15 +380,16 @@ public sealed class Game
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    private bool HasFrameHook(Component c)
+    private bool HasFrameHook(Component c) => (HooksOf(c) & ComponentHooks.Frame) != 0;
+
+    /// <summary>Which of the hooks a component's kind has its own of (an empty one inherited does nothing when called).</summary>
+    internal ComponentHooks HooksOf(Component c)
     {
+        if (c.Hooks is { } known) return known;
         var kind = c.GetType();
-        if (!_hasFrameHook.TryGetValue(kind, out bool has))
-        {
-            var hook = kind.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            _hasFrameHook[kind] = has = hook is null || hook.DeclaringType != typeof(Component);
-        }
-        return has;
+        if (!_hooksOfKind.TryGetValue(kind, out var hooks)) _hooksOfKind[kind] = hooks = ComponentHooksOf.Kind(kind);
+        c.Hooks = hooks;
+        return hooks;
     }
 
     internal void FlushDestroyed()

@@ -146,15 +146,25 @@ public sealed class SceneObject
     /// <summary>Turns a point of this object's local space into a world point.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = _localScale;
-        float x = local.X * s.X, y = local.Y * s.Y, z = local.Z * s.Z;
-        if (_localRotation != 0f)
+        // each level up scales, turns, then moves the point
+        float x = local.X, y = local.Y, z = local.Z;
+        for (var o = this; o is not null; o = o.Parent)
         {
-            var (c, sn) = CosSin(_localRotation);
-            (x, y) = (x * c - y * sn, x * sn + y * c);
+            var s = o._localScale;
+            x *= s.X;
+            y *= s.Y;
+            z *= s.Z;
+            if (o._localRotation != 0f)
+            {
+                var (c, sn) = CosSin(o._localRotation);
+                (x, y) = (x * c - y * sn, x * sn + y * c);
+            }
+            var p = o._localPosition;
+            x += p.X;
+            y += p.Y;
+            z += p.Z;
         }
-        var p = new Vector3(x + _localPosition.X, y + _localPosition.Y, z + _localPosition.Z);
-        return Parent is null ? p : Parent.TransformPoint(p);
+        return new Vector3(x, y, z);
     }
 
     // quarter turns are exact (a door turned 90° lands on whole coordinates, not 1e-8 beside them) and skip the trigonometry

@@ -348,13 +348,17 @@ public sealed class PhysicsWorld
         var owner = self.Owner;
         if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
         bool trigger = self.IsTrigger || other.IsTrigger;
+        var hook = HookOf(trigger, phase);
+        var game = owner.Game;
         var comps = owner.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             // colliders and bodies hear nothing; a room carries several of them beside the one behaviour that listens
             if (c is Collider or Body || !c.IsStarted || c.IsDestroyed) continue;
-            owner.Game.RunningComponent = c;
+            // nor does a kind that keeps the empty hook: calling it would do nothing
+            if ((game.HooksOf(c) & hook) == 0) continue;
+            game.RunningComponent = c;
             if (trigger)
             {
                 switch (phase)
@@ -376,6 +380,16 @@ public sealed class PhysicsWorld
             }
         }
     }
+
+    private static ComponentHooks HookOf(bool trigger, Phase phase) => (trigger, phase) switch
+    {
+        (true, Phase.Begin) => ComponentHooks.TriggerBegin,
+        (true, Phase.Stay) => ComponentHooks.TriggerStay,
+        (true, _) => ComponentHooks.TriggerEnd,
+        (false, Phase.Begin) => ComponentHooks.ContactBegin,
+        (false, Phase.Stay) => ComponentHooks.ContactStay,
+        _ => ComponentHooks.ContactEnd,
+    };
 
     private void PointerEvents()
     {

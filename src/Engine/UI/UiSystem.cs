@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Graphic> _graphics = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
+    private readonly List<UiHitTree> _hitTrees = new();
     private Selectable? _pressed;
     private PagedScrollView? _scrollParent;
     private Vector2 _pressPoint;
@@ -28,53 +29,18 @@ public sealed class UiSystem
     /// <summary>The topmost graphic that catches the pointer at a screen point, or null.</summary>
     public Graphic? HitTest(Vector2 screen)
     {
-        // every graphic of every canvas in drawing order, the last one under the point winning; the walk carries each
-        // object's rectangle and nearest canvas down to its children instead of looking them up again per graphic
+        // every graphic of every canvas in drawing order, the last one under the point winning
         Graphic? hit = null;
-        foreach (var canvas in Canvases())
+        var canvases = Canvases();
+        int version = _game.Registry.TreeVersion;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var root = canvas.Owner;
-            HitWalk(root, null, root.Parent?.GetComponentInParent<Canvas>(), screen, ref hit);
+            if (i == _hitTrees.Count) _hitTrees.Add(new UiHitTree());
+            var tree = _hitTrees[i];
+            if (tree.Canvas != canvases[i] || tree.Version != version) tree.Build(canvases[i], version);
+            tree.Test(screen, ref hit);
         }
         return hit;
-    }
-
-    // parentRect: the rectangle this object's own lies in (null at the walk's root, whose rectangle is looked up whole)
-    private static void HitWalk(SceneObject o, Rect? parentRect, Canvas? canvasAbove, Vector2 screen, ref Graphic? hit)
-    {
-        if (!o.ActiveInHierarchy) return;
-        UiRect? rect = null;
-        Canvas? canvas = null;
-        bool anyGraphic = false;
-        var comps = o.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is Graphic) anyGraphic = true;
-            if (c.IsDestroyed) continue;
-            if (rect is null && c is UiRect r) rect = r;
-            else if (canvas is null && c is Canvas k) canvas = k;
-        }
-        Rect own = rect is null ? default : parentRect is { } p ? rect.Within(p) : rect.CanvasRect;
-        var nearest = canvas ?? canvasAbove;
-        if (anyGraphic && rect is not null && nearest is not null)
-        {
-            var point = screen / nearest.Scale;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not Graphic { IsCreated: true, RaycastTarget: true } g || !own.Contains(point)) continue;
-                // a page scrolled out of its view takes no presses, however far its buttons reach
-                if (ClipOf(o) is { } clip && !clip.Contains(point)) continue;
-                hit = g;
-            }
-        }
-        var children = o.ChildList;
-        if (children.Count == 0) return;
-        // the walk starts at a canvas, so below its root the parent rectangle is always known
-        Rect inner = rect is not null ? own
-            : canvas is not null ? new Rect(0, 0, canvas.Size.X, canvas.Size.Y)
-            : parentRect.GetValueOrDefault();
-        for (int i = 0; i < children.Count; i++) HitWalk(children[i], inner, nearest, screen, ref hit);
     }
 
     /// <summary>The selectable that a hit on a graphic works: the graphic's own or its nearest ancestor's.</summary>
