@@ -2,7 +2,8 @@
 # The game against a bare Raylib-cs loop (bench/BareLoop), pair by pair in one run:
 #   time from the process start to the first frame shown, warm and cold (cold: the game's cache removed first),
 #   peak memory and the draw time of a frame over FRAMES frames of level 06, and the CPU a waiting screen costs
-#   against an empty loop.
+#   against an empty loop. Peak memory is measured with --no-sound and, where pulseaudio is installed, also as a
+#   player runs the game, with sound: a private sound server with a null sink stands in for the sound card.
 # Usage: bench/startup.sh [ROUNDS] (default 9); FRAMES=N (default 600); GAME=DLL measures another build of the
 # game (an older checkout's sweepway.dll, for a before and after). Needs a display: run it under xvfb-run -a
 # or with DISPLAY set. Each figure is the median over the rounds; the ratio is the median of the pairs' ratios.
@@ -15,7 +16,14 @@ dotnet build bench/BareLoop -c Release -nologo -clp:ErrorsOnly -v:q >/dev/null
 game=${GAME:-src/Sweepway/bin/Debug/net10.0/sweepway.dll}
 bare=bench/BareLoop/bin/Release/net10.0/BareLoop.dll
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+pulse=""
+trap '[ -z "$pulse" ] || kill "$pulse" 2>/dev/null; rm -rf "$work"' EXIT
+if command -v pulseaudio >/dev/null 2>&1; then
+    HOME="$work" pulseaudio -n --daemonize=no --exit-idle-time=-1 \
+        --load="module-native-protocol-unix auth-anonymous=1 socket=$work/pulse.sock" --load="module-null-sink sink_name=bench" >/dev/null 2>&1 &
+    pulse=$!
+    sleep 1
+fi
 cache="${XDG_CACHE_HOME:-$HOME/.cache}/sweepway"
 
 median() { sort -n | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else print a[int((NR + 1) / 2)]}'; }
@@ -40,19 +48,33 @@ cores() {
     awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" 'BEGIN {printf "%.2f", (b - a) / hz / 6}'
 }
 
+# a first run fills the cache, music included, so that the first warm round is warm
+if [ -n "$pulse" ]; then
+    PULSE_SERVER="unix:$work/pulse.sock" dotnet "$game" --scene 06 --frames 600 --prefs "$work/prefs.json" >/dev/null 2>&1 || true
+else
+    dotnet "$game" --scene 06 --frames 60 --no-sound --prefs "$work/prefs.json" >/dev/null 2>&1 || true
+fi
+
 for temp in warm cold; do
     : >"$work/$temp"
     for i in $(seq 1 "$rounds"); do
         [ "$temp" = cold ] && rm -rf "$cache"
         read -r gs gm gd < <(measure dotnet "$game" --scene 06 --frames "$frames" --no-sound --prefs "$work/prefs.json")
         read -r bs bm bd < <(measure dotnet "$bare" "$frames")
-        echo "$gs $bs $gm $bm $gd $bd" >>"$work/$temp"
+        sm=0
+        if [ -n "$pulse" ]; then
+            [ "$temp" = cold ] && rm -rf "$cache"
+            read -r _ sm _ < <(measure env PULSE_SERVER="unix:$work/pulse.sock" dotnet "$game" --scene 06 --frames "$frames" --prefs "$work/prefs.json")
+        fi
+        echo "$gs $bs $gm $bm $gd $bd $sm" >>"$work/$temp"
     done
     echo "$temp start ($rounds rounds, $frames frames of level 06):"
     echo "  first frame shown: game $(awk '{print $1}' "$work/$temp" | median) ms, bare loop $(awk '{print $2}' "$work/$temp" | median) ms," \
         "ratio $(awk '{printf "%.2f\n", $1 / $2}' "$work/$temp" | median)"
     echo "  peak memory: game $(awk '{printf "%.0f\n", $3 / 1024}' "$work/$temp" | median) MB, bare loop $(awk '{printf "%.0f\n", $4 / 1024}' "$work/$temp" | median) MB," \
         "ratio $(awk '{printf "%.2f\n", $3 / $4}' "$work/$temp" | median)"
+    [ -z "$pulse" ] || echo "  peak memory with sound: game $(awk '{printf "%.0f\n", $7 / 1024}' "$work/$temp" | median) MB," \
+        "ratio to the bare loop $(awk '{printf "%.2f\n", $7 / $4}' "$work/$temp" | median)"
     echo "  draw time of a frame: game $(awk '{print $5}' "$work/$temp" | median) ms, bare loop $(awk '{print $6}' "$work/$temp" | median) ms," \
         "ratio $(awk '{printf "%.2f\n", $5 / $6}' "$work/$temp" | median)"
 done

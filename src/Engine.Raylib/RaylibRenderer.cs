@@ -17,6 +17,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     // a texture that no command used for this many frames is dropped from the GPU (a scene's art after it ended)
     private const int UnusedFramesBeforeUnload = 600;
+    // the flipped rows of a texture up to this size are kept for the next upload; the atlas's 8 MB are not
+    private const int StagingKept = 1 << 20;
 
     private readonly Dictionary<EngineTexture, Uploaded> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
@@ -323,6 +325,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
                 up.Version = texture.Version;
                 UploadCount++;
+                ReleaseStaging();
             }
             return up.Gpu;
         }
@@ -351,11 +354,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 gpu = RL.LoadTextureFromImage(image);
             }
         }
+        ReleaseStaging();
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         _textures[texture] = new Uploaded { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
         UploadCount++;
         return gpu;
+    }
+
+    private void ReleaseStaging()
+    {
+        if (_staging.Length > StagingKept) _staging = [];
     }
 
     private byte[] FlipRows(EngineTexture texture)
