@@ -54,6 +54,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// </summary>
     public int Run(Task<Game> making, Action<Game>? start = null)
     {
+        Stats.MillisecondsToRun = SinceProcessStart();
         var opening = Stopwatch.StartNew();
         // fontconfig's lookup runs as a process of its own while the window opens
         var fontFile = RaylibFonts.LookUpSystemFont();
@@ -81,6 +82,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             }
         }
         Stats.MillisecondsToOpen = opening.Elapsed.TotalMilliseconds;
+        var opened = Stopwatch.StartNew();
         Game game;
         try
         {
@@ -109,7 +111,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             try
             {
                 start?.Invoke(game);
-                Loop(game, input, renderer, audio);
+                Loop(game, input, renderer, audio, opened);
             }
             catch (Exception e)
             {
@@ -140,7 +142,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
     }
 
-    private void Loop(Game game, RaylibInput input, RaylibRenderer renderer, IAudioOutput audio)
+    private void Loop(Game game, RaylibInput input, RaylibRenderer renderer, IAudioOutput audio, Stopwatch opened)
     {
         var clock = new FixedStepClock(1.0 / GameTime.TicksPerSecond);
         int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -175,6 +177,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 for (int i = 0; i < ticks && !Done(game); i++) game.Tick();
                 Stats.TickMilliseconds += watch.Elapsed.TotalMilliseconds - tickStart;
                 closing = Done(game);
+                if (Stats.Frames == 0) Stats.FirstSceneMilliseconds = opened.Elapsed.TotalMilliseconds;
             }
             last = frameStart;
 
@@ -184,7 +187,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             Stats.DrawMilliseconds += watch.Elapsed.TotalMilliseconds - drawStart;
             if (Stats.Frames++ == 0)
             {
-                Stats.MillisecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Stats.MillisecondsToFirstFrame = SinceProcessStart();
                 Stats.FirstFrameMilliseconds = watch.Elapsed.TotalMilliseconds - drawStart;
                 // the first picture loads fonts and uploads the atlas: that wait is not the game's time
                 last = watch.Elapsed.TotalSeconds;
@@ -254,6 +257,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         if (!drawn) Stats.RepeatedFrames++;
         else if (inPart) Stats.PartFrames++;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void SetIcon(Texture icon)
     {

@@ -21,8 +21,12 @@ public sealed class RaylibHostStats
     public double MillisecondsToFirstFrame { get; internal set; }
     /// <summary>Milliseconds the first frame took to draw (fonts load and textures upload then).</summary>
     public double FirstFrameMilliseconds { get; internal set; }
+    /// <summary>Milliseconds from the process start to the host being asked to run (the game's own start before the window).</summary>
+    public double MillisecondsToRun { get; internal set; }
     /// <summary>Milliseconds the window took to open.</summary>
     public double MillisecondsToOpen { get; internal set; }
+    /// <summary>Milliseconds from the window being open to the end of the first tick (the game, the first scene and its tick).</summary>
+    public double FirstSceneMilliseconds { get; internal set; }
     /// <summary>Total milliseconds spent building and drawing pictures (not waiting).</summary>
     public double DrawMilliseconds { get; internal set; }
     /// <summary>Total milliseconds spent in ticks.</summary>
@@ -42,6 +46,7 @@ public sealed class RaylibHostStats
     public override string ToString() =>
         $"{Frames} frames in {Seconds:F2} s ({Fps:F1} fps, target {TargetFps:F0}, {RepeatedFrames} repeated, {PartFrames} drawn in part{(DrawsChangesOnly ? "" : ", whole frames only")}), {Ticks} ticks ({LostTicks} lost), " +
         $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
-        $"window open {MillisecondsToOpen:F0} ms, first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
+        $"run {MillisecondsToRun:F0} ms after start, window open {MillisecondsToOpen:F0} ms, first scene and tick {FirstSceneMilliseconds:F0} ms, " +
+        $"first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
         $"scene \"{SceneName}\" (build index {SceneIndex})";
 }
