@@ -54,7 +54,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// </summary>
     public int Run(Task<Game> making, Action<Game>? start = null)
     {
-        Stats.MillisecondsToRun = SinceProcessStart();
+        // the process's start time is read only at the first frame: reading it costs milliseconds of its own
+        var running = Stopwatch.StartNew();
         var opening = Stopwatch.StartNew();
         // fontconfig's lookup runs as a process of its own while the window opens
         var fontFile = RaylibFonts.LookUpSystemFont();
@@ -111,7 +112,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             try
             {
                 start?.Invoke(game);
-                Loop(game, input, renderer, audio, opened);
+                Loop(game, input, renderer, audio, running, opened);
             }
             catch (Exception e)
             {
@@ -142,7 +143,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
     }
 
-    private void Loop(Game game, RaylibInput input, RaylibRenderer renderer, IAudioOutput audio, Stopwatch opened)
+    private void Loop(Game game, RaylibInput input, RaylibRenderer renderer, IAudioOutput audio, Stopwatch running, Stopwatch opened)
     {
         var clock = new FixedStepClock(1.0 / GameTime.TicksPerSecond);
         int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -187,7 +188,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
             Stats.DrawMilliseconds += watch.Elapsed.TotalMilliseconds - drawStart;
             if (Stats.Frames++ == 0)
             {
-                Stats.MillisecondsToFirstFrame = SinceProcessStart();
+                double sinceRun = running.Elapsed.TotalMilliseconds;
+                Stats.MillisecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Stats.MillisecondsToRun = Stats.MillisecondsToFirstFrame - sinceRun;
                 Stats.FirstFrameMilliseconds = watch.Elapsed.TotalMilliseconds - drawStart;
                 // the first picture loads fonts and uploads the atlas: that wait is not the game's time
                 last = watch.Elapsed.TotalSeconds;
@@ -257,8 +260,6 @@ public sealed class RaylibHost(RaylibHostOptions options)
         if (!drawn) Stats.RepeatedFrames++;
         else if (inPart) Stats.PartFrames++;
     }
-
-    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void SetIcon(Texture icon)
     {
