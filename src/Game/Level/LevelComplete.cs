@@ -59,6 +59,9 @@ public sealed class LevelComplete : Component
     /// <summary>This run's mark value, 2 to 8, once the count has ended (0 before).</summary>
     public int BestScoreValue => bestScore;
 
+    /// <summary>The steps of the count run so far: one a frame, or the rest at once after a tap.</summary>
+    public int CountSteps { get; private set; }
+
     protected override void OnStart()
     {
         currentLevel.Text = Game.Scenes.ActiveName;
@@ -109,6 +112,7 @@ public sealed class LevelComplete : Component
 
     private void GoTOFinish()
     {
+        CountSteps++;
         if (!battaryLow && A.FillAmount <= 0.11f)
         {
             A.FillAmount += 0.01f;

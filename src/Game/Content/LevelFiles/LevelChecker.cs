@@ -84,6 +84,19 @@ public static class LevelChecker
             }
             result = panel.ActiveSelf ? panel.GetComponent<LevelComplete>() : null;
             if (result is { stamp2: true, BestScoreValue: > 0 }) break;
+            if (trace is null && result is { panelActive: true, stamp2: true, skip: false, BestScoreValue: 0 } && tutorial is not { panelTutorial.ActiveSelf: true })
+            {
+                // the count has begun and the stamp is down: from here the panel only steps its count, one step a
+                // frame, to an outcome a tap does not change; so the rest runs at once, counted as the frames it takes
+                int from = ticks, stepsBefore = result.CountSteps;
+                result.skip = true;
+                do game.Tick();
+                while (result.BestScoreValue == 0 && from + result.CountSteps - stepsBefore < limit);
+                ticks = from + result.CountSteps - stepsBefore;
+                // a count that would have outrun the limit ends the run there, unfinished
+                if (ticks > limit || result.BestScoreValue == 0) (ticks, result) = (Math.Min(ticks, limit), null);
+                break;
+            }
         }
         if (result is null || result.BestScoreValue == 0)
             return new LevelCheckResult(level.Scene, 0, 0f, ticks, info.currentBattary, false, problem ?? "the run did not end within the battery's time");

@@ -178,6 +178,23 @@ public sealed class CheckLevelsTests : IDisposable
         Assert.Equal(painted, unpainted);
     }
 
+    [Theory]
+    [InlineData("01")]
+    [InlineData("58")]
+    [InlineData("1100")]
+    [InlineData("empty battery")]
+    public void TheCountRunAtOnce_ReportsWhatTheCountFrameByFrameGives(string level)
+    {
+        // a traced check follows the result panel's count frame by frame, an untraced one runs it at once
+        var content = SharedContent.Silent;
+        var file = level == "empty battery" ? LevelFileReader.Load(WriteLevel(FinishOutOfReach)) : content.Levels.First(l => l.Scene == level);
+
+        var frameByFrame = LevelChecker.CheckFile(content, file, trace: _ => { });
+        var atOnce = LevelChecker.CheckFile(content, file);
+
+        Assert.Equal(frameByFrame, atOnce);
+    }
+
     [Fact]
     public void TheParallelCheck_ReportsExactlyWhatOneJobReports()
     {
