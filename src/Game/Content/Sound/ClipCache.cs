@@ -182,23 +182,14 @@ internal sealed class ClipCache(string folder)
 
         public void Read(int from, Span<short> destination)
         {
-            var bytes = MemoryMarshal.AsBytes(destination);
             try
             {
-                int done = 0;
-                while (done < bytes.Length)
-                {
-                    int read = RandomAccess.Read(file, bytes[done..], offset + 2L * from + done);
-                    if (read <= 0) break;
-                    done += read;
-                }
-                bytes[done..].Clear();
-                if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(destination, destination);
+                PcmFile.Read(file, offset + 2L * from, destination);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 // a file gone bad under a playing track: silence rather than a crash
-                bytes.Clear();
+                destination.Clear();
             }
         }
     }

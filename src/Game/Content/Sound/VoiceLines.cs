@@ -5,7 +5,8 @@ namespace Sweepway.Game.Content.Sound;
 /// <summary>
 /// The robot's spoken lines, read from the WAV files the voice renderer made (one per family and variant, in the
 /// Voice folder beside the executable). A file that is missing or cannot be read becomes a moment of silence, so
-/// the game plays on, and all such files are reported together in one message.
+/// the game plays on, and all such files are reported together in one message. A line's samples stay in its
+/// file until it is played: a game without sound never holds them.
 /// </summary>
 public static class VoiceLines
 {
@@ -40,7 +41,10 @@ public static class VoiceLines
             AudioClip clip;
             try
             {
-                clip = WavReader.Read(File.ReadAllBytes(Path.Combine(folder, file)), names[i]);
+                // checked whole now, so a bad file is reported at start; its samples are read again when first played
+                string path = Path.Combine(folder, file);
+                var (rate, offset, count) = WavReader.Locate(File.ReadAllBytes(path));
+                clip = new AudioClip(names[i], new WavFileSamples(path, offset, count), rate);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {

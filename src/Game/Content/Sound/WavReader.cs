@@ -10,6 +10,15 @@ public static class WavReader
     /// <summary>The clip in a file's bytes; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
     public static AudioClip Read(byte[] wav, string name)
     {
+        var (rate, offset, count) = Locate(wav);
+        var samples = new short[count];
+        for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(offset + 2 * i));
+        return new AudioClip(name, samples, rate);
+    }
+
+    /// <summary>Where a file's samples are: its rate, the byte offset of the first sample and how many there are; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
+    public static (int Rate, int Offset, int Count) Locate(byte[] wav)
+    {
         if (wav.Length < 12 || Encoding.ASCII.GetString(wav, 0, 4) != "RIFF" || Encoding.ASCII.GetString(wav, 8, 4) != "WAVE")
             throw new InvalidDataException("not a WAV file");
         int rate = 0;
@@ -31,9 +40,7 @@ public static class WavReader
             else if (id == "data")
             {
                 if (rate == 0) throw new InvalidDataException("its data comes before its format");
-                var samples = new short[body.Length / 2];
-                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(2 * i)..]);
-                return new AudioClip(name, samples, rate);
+                return (rate, at + 8, body.Length / 2);
             }
             at += 8 + (int)Math.Min(size + (size & 1), wav.Length);
         }

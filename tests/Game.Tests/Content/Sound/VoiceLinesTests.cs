@@ -72,6 +72,23 @@ public sealed class VoiceLinesTests : IDisposable
     }
 
     [Fact]
+    public void ALineWhoseFileGoesAfterLoading_PlaysAsSilenceOfItsLength()
+    {
+        Directory.CreateDirectory(_folder);
+        foreach (string file in Directory.GetFiles(VoiceLines.DefaultFolder(), "*.wav"))
+            File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+        var lines = VoiceLines.Load(_folder, new StringWriter());
+        var clip = lines.Single(l => l.Name == "Run_01").Clip;
+        int count = clip.SampleCount;
+
+        File.Delete(Path.Combine(_folder, "Run_01.wav"));
+
+        Assert.Equal(count, clip.SampleCount);
+        Assert.All(clip.ReadAll(), v => Assert.Equal(0, v));
+        Assert.Contains(lines.Single(l => l.Name == "Run_02").Clip.ReadAll(), v => v != 0);
+    }
+
+    [Fact]
     public void AMissingFolder_LeavesEveryLineSilentWithOneMessage()
     {
         var errors = new StringWriter();
