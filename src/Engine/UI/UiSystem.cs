@@ -16,6 +16,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<UiHitTree> _hitTrees = new();
+    private int _selectablesAt = -1;
+    private int _canvasesAt = -1;
     private Selectable? _pressed;
     private PagedScrollView? _scrollParent;
     private Vector2 _pressPoint;
@@ -116,13 +118,23 @@ public sealed class UiSystem
 
     internal void LateUpdate()
     {
-        _game.Registry.FindComponents(_selectables);
+        // which selectables are live changes only with the tree
+        if (_selectablesAt != _game.Registry.TreeVersion)
+        {
+            _game.Registry.FindComponents(_selectables);
+            _selectablesAt = _game.Registry.TreeVersion;
+        }
         foreach (var s in _selectables) s.ApplyTint();
     }
 
     private List<Canvas> Canvases()
     {
-        _game.Registry.FindComponents(_canvases);
+        // which canvases are live changes only with the tree; their order may change at any time
+        if (_canvasesAt != _game.Registry.TreeVersion)
+        {
+            _game.Registry.FindComponents(_canvases);
+            _canvasesAt = _game.Registry.TreeVersion;
+        }
         _canvases.Sort(s_canvasOrder);
         return _canvases;
     }
