@@ -14,10 +14,24 @@ namespace Sweepway.Engine.Raylib;
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    // raylib keeps a loaded sound in the device's format, 32-bit stereo at 44.1 kHz: a 22 kHz voice line takes
+    // eight times its own size, and the robot's 132 lines would hold 43 MB once all were heard. Sounds no source
+    // holds are let go, the longest unheard first, once those loaded pass this size.
+    private const long LoadedBytesKept = 8 << 20;
+
+    private readonly Dictionary<AudioClip, Loaded> _sounds = new(ReferenceEqualityComparer.Instance);
+    private long _loadedBytes;
+    private long _loads;
     private readonly Dictionary<AudioClip, byte[]> _streams = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SoundSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> _ended = new();
+
+    private sealed class Loaded
+    {
+        public Sound Sound;
+        public long Bytes;
+        public long LastUsed;
+    }
 
     private sealed class Voice
     {
@@ -136,7 +150,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private unsafe Sound SoundOf(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        if (_sounds.TryGetValue(clip, out var loaded))
+        {
+            loaded.LastUsed = ++_loads;
+            return loaded.Sound;
+        }
+        Sound sound;
         // raylib copies the wave into a sound of its own: it reads the clip's samples in place
         var samples = clip.ReadAll();
         fixed (short* p = samples)
@@ -144,8 +163,35 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
             sound = RL.LoadSoundFromWave(wave);
         }
-        _sounds[clip] = sound;
+        long bytes = (long)sound.FrameCount * sound.Stream.Channels * (sound.Stream.SampleSize / 8);
+        _sounds[clip] = new Loaded { Sound = sound, Bytes = bytes, LastUsed = ++_loads };
+        _loadedBytes += bytes;
+        UnloadUnheard(clip);
         return sound;
+    }
+
+    /// <summary>Unloads sounds that no voice plays an alias of, the longest unheard first, until those loaded fit in <see cref="LoadedBytesKept"/>; the sound about to be played stays.</summary>
+    private void UnloadUnheard(AudioClip playing)
+    {
+        while (_loadedBytes > LoadedBytesKept)
+        {
+            AudioClip? oldest = null;
+            long oldestUse = long.MaxValue;
+            foreach (var (clip, loaded) in _sounds)
+                if (loaded.LastUsed < oldestUse && !ReferenceEquals(clip, playing) && !HasAlias(clip)) (oldest, oldestUse) = (clip, loaded.LastUsed);
+            if (oldest is null) return;
+            _sounds.Remove(oldest, out var unloaded);
+            // an alias shares its sound's samples: only a sound with none left is unloaded
+            RL.UnloadSound(unloaded!.Sound);
+            _loadedBytes -= unloaded.Bytes;
+        }
+    }
+
+    private bool HasAlias(AudioClip clip)
+    {
+        foreach (var voice in _voices.Values)
+            if (ReferenceEquals(voice.Clip, clip) && !voice.IsMusic && voice.Stream is null) return true;
+        return false;
     }
 
     private unsafe Voice OpenMusic(AudioClip clip)
@@ -193,8 +239,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         foreach (var voice in _voices.Values) Release(voice);
         _voices.Clear();
-        foreach (var sound in _sounds.Values) RL.UnloadSound(sound);
+        foreach (var loaded in _sounds.Values) RL.UnloadSound(loaded.Sound);
         _sounds.Clear();
+        _loadedBytes = 0;
         _streams.Clear();
         RL.CloseAudioDevice();
     }
