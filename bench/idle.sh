@@ -32,7 +32,7 @@ cores() {
     b=$(awk '{print $14 + $15}' /proc/$pid/stat)
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
-    awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" -v s="$seconds" 'BEGIN {printf "%.2f", (b - a) / hz / s}'
+    awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" -v s="$seconds" 'BEGIN {printf "%.2f\n", (b - a) / hz / s}'
 }
 # one waiting screen of a build: NAME DLL CASE
 screen() {

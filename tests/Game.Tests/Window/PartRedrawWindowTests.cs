@@ -28,7 +28,7 @@ public sealed class PartRedrawWindowTests
 
     private sealed record Run(byte[] Png, RaylibHostStats Stats, Sweepway.Engine.Core.Game Game);
 
-    private static Run Level(string scene, bool changesOnly, IReadOnlyList<InputFrame>? input = null)
+    private static Run Level(string scene, bool changesOnly, IReadOnlyList<InputFrame>? input = null, Action? atLastTicks = null)
     {
         var dir = Directory.CreateTempSubdirectory("sweepway-part-redraw-");
         try
@@ -47,7 +47,7 @@ public sealed class PartRedrawWindowTests
                 ScreenshotPath = png,
                 NoSound = true,
                 DrawChangesOnly = changesOnly,
-                Input = input is null ? null : _ => new ReplayInput(input),
+                Input = input is null ? null : _ => new CaptureNearTheEnd(new ReplayInput(input), atLastTicks),
                 Log = log,
             });
             int code = host.Run(game, g =>
@@ -115,5 +115,33 @@ public sealed class PartRedrawWindowTests
         Assert.True(inPart.Stats.PartFrames > 0, $"no frame was drawn in part: {inPart.Stats}");
         Assert.Equal(0, whole.Stats.PartFrames);
         Assert.True(inPart.Png.AsSpan().SequenceEqual(whole.Png), "the picture drawn in parts differs from the one drawn whole");
+    }
+
+    /// <summary>Plays input, and a few ticks before the end runs an action between two frames.</summary>
+    private sealed class CaptureNearTheEnd(IInputSource inner, Action? action) : IInputSource
+    {
+        private int _polls;
+
+        public InputFrame Poll()
+        {
+            if (++_polls == Ticks - 3) action?.Invoke();
+            return inner.Poll();
+        }
+    }
+
+    [WindowFact]
+    public void TheWindowShows_ThePictureItsBackBufferHolds()
+    {
+        string? wrong = null;
+        bool compared = false;
+        var inPart = Level("06", changesOnly: true, DragFirstRoom("06"), () =>
+        {
+            wrong = OnScreen.Compare();
+            compared = true;
+        });
+
+        Assert.True(inPart.Stats.PartFrames > 0, $"no frame was drawn in part: {inPart.Stats}");
+        Assert.True(compared, "the window was never compared");
+        Assert.True(wrong is null, wrong);
     }
 }
