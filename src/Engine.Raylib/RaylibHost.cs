@@ -296,11 +296,16 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private bool Done(Game game) =>
         game.QuitRequested || Options.MaxTicks is long max && game.Time.TickCount >= max;
 
-    // Sleeps most of the wait and spins the last two milliseconds, since a sleep may overshoot by a millisecond or more.
+    // a sleep ends this long before the frame's time at the latest, and the rest is spun: sleeps end on whole
+    // milliseconds and overshoot by 0.1 to 0.25 ms here even on a busy machine, and a spin costs a core while it lasts
+    // (2 ms of spin a frame was an eighth of a core, as much as a waiting screen's drawing)
+    private const double SpunSeconds = 0.0005;
+
     private static void Pace(Stopwatch watch, double until)
     {
         double left = until - watch.Elapsed.TotalSeconds;
-        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.002));
+        int sleep = (int)((left - SpunSeconds) * 1000);
+        if (sleep > 0) Thread.Sleep(sleep);
         while (watch.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
     }
 
