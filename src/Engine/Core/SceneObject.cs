@@ -170,6 +170,10 @@ public sealed class SceneObject
     // quarter turns are exact (a door turned 90° lands on whole coordinates, not 1e-8 beside them) and skip the trigonometry
     internal static (float Cos, float Sin) CosSin(float degrees)
     {
+        // the doors' own quarter turns, as the reduction below would find them
+        if (degrees == 90f) return (0f, 1f);
+        if (degrees == 180f) return (-1f, 0f);
+        if (degrees == -90f || degrees == 270f) return (0f, -1f);
         // floor instead of %, which is a call into the C runtime
         float d = degrees - 360f * MathF.Floor(degrees / 360f);
         if (d == 0f) return (1f, 0f);
