@@ -38,7 +38,8 @@ public sealed class GameContent
     public static GameContent Create(SoundBank bank)
     {
         // a thread of its own rather than the pool, which a cold start fills with sound synthesis
-        var art = Task.Factory.StartNew(GameArt.Paint, TaskCreationOptions.LongRunning);
+        // a start after the first of a build reads the atlas it painted instead of painting it again
+        var art = Task.Factory.StartNew(() => GameArt.PaintOrRead(ClipCache.DefaultFolder()), TaskCreationOptions.LongRunning);
         return new(art, new(() => bank.Voice), bank.MusicReady, new(() => bank.Effects), LevelFileReader.BuiltIn());
     }
 

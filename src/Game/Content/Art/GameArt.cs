@@ -177,6 +177,29 @@ public sealed class GameArt
     }
 
     /// <summary>
+    /// The art as <see cref="Paint"/> makes it, read back when an earlier start of this build kept its atlas in
+    /// <paramref name="cacheFolder"/> (the layout is the same, so only the pixels are kept); else painted, and then
+    /// kept there on a thread of its own. Null: no cache.
+    /// </summary>
+    public static GameArt PaintOrRead(string? cacheFolder)
+    {
+        if (cacheFolder is null) return Paint();
+        var cache = new ArtCache(cacheFolder);
+        if (File.Exists(cache.Path))
+        {
+            var kept = Unpainted();
+            if (cache.TryRead(kept.Atlas))
+            {
+                kept.Atlas.MarkChanged();
+                return kept;
+            }
+        }
+        var art = Paint();
+        _ = Task.Factory.StartNew(() => cache.Write(art.Atlas), TaskCreationOptions.LongRunning);
+        return art;
+    }
+
+    /// <summary>
     /// The sprites of <see cref="Paint"/> (names, sizes, pivots and places in the atlas) with every pixel left clear,
     /// for a headless run that reads no pixel, such as the level check: it starts without painting anything.
     /// </summary>

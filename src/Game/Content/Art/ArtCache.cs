@@ -1,0 +1,80 @@
+using System.Buffers.Binary;
+using Sweepway.Engine.Rendering;
+
+namespace Sweepway.Game.Content.Art;
+
+/// <summary>
+/// The painted atlas kept between runs, so a start after the first paints nothing: its pixels as they are, in one
+/// file named after the build of the game (a new build paints afresh). Only this build's file is kept, since one
+/// is 16 MB. A missing or damaged file just means painting again, and a folder that cannot be written means no cache.
+/// </summary>
+internal sealed class ArtCache(string folder)
+{
+    private const uint Magic = 0x31415753; // "SWA1"
+    private const int HeaderBytes = 12;
+    private const string Prefix = "art-";
+    private const string Extension = ".rgba";
+
+    // The assembly's identity changes whenever its code does, painters included (builds are deterministic).
+    private static readonly string ThisBuild = typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+
+    /// <summary>The file of this build.</summary>
+    public string Path { get; } = System.IO.Path.Combine(folder, Prefix + ThisBuild + Extension);
+
+    /// <summary>Fills a texture with the kept pixels; false (the texture untouched) when there is no usable file of its size.</summary>
+    public bool TryRead(Texture texture)
+    {
+        try
+        {
+            if (!File.Exists(Path)) return false;
+            using var file = File.OpenHandle(Path);
+            var header = new byte[HeaderBytes];
+            if (RandomAccess.GetLength(file) != HeaderBytes + texture.Pixels.LongLength || RandomAccess.Read(file, header, 0) != HeaderBytes) return false;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != texture.Width
+                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)) != texture.Height) return false;
+            var pixels = new byte[texture.Pixels.Length];
+            int read = 0;
+            while (read < pixels.Length)
+            {
+                int n = RandomAccess.Read(file, pixels.AsSpan(read), HeaderBytes + read);
+                if (n <= 0) return false;
+                read += n;
+            }
+            pixels.CopyTo(texture.Pixels, 0);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Keeps a texture's pixels for the next start (a temporary file renamed over, so a reader never sees half a file) and drops other builds' files.</summary>
+    public void Write(Texture texture)
+    {
+        string temp = Path + ".tmp" + Environment.ProcessId;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var header = new byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), texture.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), texture.Height);
+                file.Write(header);
+                file.Write(texture.Pixels);
+            }
+            File.Move(temp, Path, overwrite: true);
+            // other builds' files, and what a start cut short left of its writing
+            foreach (var other in Directory.EnumerateFiles(folder, Prefix + "*" + Extension + "*"))
+                if (other != Path) File.Delete(other);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
