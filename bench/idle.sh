@@ -4,7 +4,8 @@
 # with a fresh preference file (its hint timer bar grows for 40 s), and level 06 once its hint is ready (the glow
 # pulses: the preference file holds a full timer, and the glow starts 30 s later).
 # Usage: bench/idle.sh [ROUNDS] (default 3); GAME=DLL measures another build of the game, BEFORE=DLL measures that
-# build too, run by run beside GAME, for a before and after. SIZE=WxH (default 600x1000). Needs a display: run it
+# build too, run by run beside GAME, for a before and after. SIZE=WxH (default 600x1000); CASES="01 06" measures only
+# those screens (of chapter, levels, 01, 06, 06-ready). Needs a display: run it
 # under xvfb-run -a or with DISPLAY set. Prints the median over the rounds, in cores.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -49,7 +50,7 @@ screen() {
     esac
 }
 
-cases="chapter levels 01 06 06-ready"
+cases=${CASES:-chapter levels 01 06 06-ready}
 for i in $(seq 1 "$rounds"); do
     echo "$(cores 4 6 dotnet "$bare" 100000 --empty)" >>"$work/empty"
     for c in $cases; do

@@ -82,4 +82,5 @@ done
 echo "CPU while waiting (cores, 4th to 10th second):"
 echo "  empty loop $(cores dotnet "$bare" 720 --empty), bare loop drawing $(cores dotnet "$bare" 720)," \
     "game on the chapter page $(cores dotnet "$game" --scene 0 --frames 720 --no-sound --prefs "$work/prefs.json")," \
-    "game on level 06 $(cores dotnet "$game" --scene 06 --frames 720 --no-sound --prefs "$work/prefs.json")"
+    "game on level 06 $(rm -f "$work/fresh.json"; cores dotnet "$game" --scene 06 --frames 720 --no-sound --prefs "$work/fresh.json")" \
+    "(a fresh preference file: its hint timer bar grows; bench/idle.sh measures every waiting screen)"

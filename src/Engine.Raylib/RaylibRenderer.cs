@@ -109,6 +109,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 wanted = wanted is { } clip ? clip.Intersect(area) : area;
                 if (wanted.Value.IsEmpty) continue;
+                // what cannot reach the area would only cost its triangles (text would have to be measured again)
+                if (c.Kind != DrawKind.Text && c.Footprint().Intersect(area).IsEmpty) continue;
             }
             SetScissor(ref scissor, wanted, height);
             switch (c.Kind)
