@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.Sound;
@@ -52,7 +53,8 @@ public static class CheckLevelsCommand
             for (int i = 0; i < content.Levels.Count; i++)
             {
                 int buildIndex = BuildOrder.FirstLevel + i;
-                names.Add(content.Levels[i].SourceName);
+                // named once checked: a level's file is read when it is first asked for, so the checks read them in parallel
+                names.Add("");
                 rejections.Add(null);
                 checks.Add(() => LevelChecker.CheckBuilt(content, buildIndex));
             }
@@ -79,11 +81,21 @@ public static class CheckLevelsCommand
         prepare.Stop();
         var watch = Stopwatch.StartNew();
         var results = new LevelCheckResult?[names.Count];
-        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        try
         {
-            if (rejections[i] is null) results[i] = checks[i]();
-        });
+            Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+            {
+                if (rejections[i] is null) results[i] = checks[i]();
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        {
+            // a built-in level that cannot be read fails as it would have failed read beforehand
+            ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
         watch.Stop();
+        if (files.Count == 0)
+            for (int i = 0; i < names.Count; i++) names[i] = content.Levels[i].SourceName;
 
         bool anyRejected = rejections.Any(r => r is not null);
         bool anyFailed = false;
