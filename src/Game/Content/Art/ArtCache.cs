@@ -21,7 +21,10 @@ internal sealed class ArtCache(string folder)
     /// <summary>The file of this build.</summary>
     public string Path { get; } = System.IO.Path.Combine(folder, Prefix + ThisBuild + Extension);
 
-    /// <summary>Fills a texture with the kept pixels; false (the texture untouched) when there is no usable file of its size.</summary>
+    /// <summary>
+    /// Fills a texture with the kept pixels; false when there is no usable file of its size (the texture is left as it
+    /// was, unless reading failed halfway).
+    /// </summary>
     public bool TryRead(Texture texture)
     {
         try
@@ -33,7 +36,8 @@ internal sealed class ArtCache(string folder)
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != texture.Width
                 || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)) != texture.Height) return false;
-            var pixels = new byte[texture.Pixels.Length];
+            // straight into the texture: a second copy of 16 MB would only raise the start's peak memory
+            var pixels = texture.Pixels;
             int read = 0;
             while (read < pixels.Length)
             {
@@ -41,7 +45,6 @@ internal sealed class ArtCache(string folder)
                 if (n <= 0) return false;
                 read += n;
             }
-            pixels.CopyTo(texture.Pixels, 0);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
