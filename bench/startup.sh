@@ -30,10 +30,13 @@ median() { sort -n | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else print a[i
 shown() { grep -o "shown [0-9]* ms" | grep -o "[0-9]*" | head -n 1; }
 peak() { grep -o "^peak [0-9]*" | grep -o "[0-9]*" | tail -n 1; }
 draw() { grep -o "draw [0-9.]* ms/frame" | grep -o "[0-9.]*" | head -n 1; }
+# the game's own breakdown (SWEEPWAY_STATS): before the window, the window's opening, first scene and tick, first frame
+parts() { grep -o "run [0-9]* ms after start, window open [0-9]* ms, first scene and tick [0-9]* ms, first frame drawn in [0-9]* ms" | grep -o "[0-9]\+" | tr '\n' ' ' || true; echo; }
 # runs a command, prints "SHOWN_MS PEAK_KB DRAW_MS"
 measure() {
     local out
     out=$( { /usr/bin/time -f "peak %M" env SWEEPWAY_STATS=1 "$@" >"$work/stdout"; } 2>&1; cat "$work/stdout")
+    echo "$out" >"$work/last"
     echo "$(shown <<<"$out") $(peak <<<"$out") $(draw <<<"$out")"
 }
 # CPU cores used between the 4th and the 10th second of a run
@@ -60,6 +63,7 @@ for temp in warm cold; do
     for i in $(seq 1 "$rounds"); do
         [ "$temp" = cold ] && rm -rf "$cache"
         read -r gs gm gd < <(measure dotnet "$game" --scene 06 --frames "$frames" --no-sound --prefs "$work/prefs.json")
+        parts <"$work/last" >>"$work/$temp.parts"
         read -r bs bm bd < <(measure dotnet "$bare" "$frames")
         sm=0
         if [ -n "$pulse" ]; then
@@ -69,6 +73,9 @@ for temp in warm cold; do
         echo "$gs $bs $gm $bm $gd $bd $sm" >>"$work/$temp"
     done
     echo "$temp start ($rounds rounds, $frames frames of level 06):"
+    grep -q "[0-9]" "$work/$temp.parts" && echo "  the game's start: before the window $(awk '{print $1}' "$work/$temp.parts" | median) ms," \
+        "window opening $(awk '{print $2}' "$work/$temp.parts" | median) ms, first scene and tick $(awk '{print $3}' "$work/$temp.parts" | median) ms," \
+        "first frame $(awk '{print $4}' "$work/$temp.parts" | median) ms"
     echo "  first frame shown: game $(awk '{print $1}' "$work/$temp" | median) ms, bare loop $(awk '{print $2}' "$work/$temp" | median) ms," \
         "ratio $(awk '{printf "%.2f\n", $1 / $2}' "$work/$temp" | median)"
     echo "  peak memory: game $(awk '{printf "%.0f\n", $3 / 1024}' "$work/$temp" | median) MB, bare loop $(awk '{printf "%.0f\n", $4 / 1024}' "$work/$temp" | median) MB," \

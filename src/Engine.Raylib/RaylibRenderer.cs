@@ -336,7 +336,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_prepared is { } pending)
         {
             var ready = pending.GetAwaiter().GetResult();
-            if (ready.Remove(texture, out var turned) && turned.Version == texture.Version) rows = _staging = turned.Rows;
+            if (ready.Remove(texture, out var turned) && turned.Version == texture.Version) rows = turned.Rows;
             if (ready.Count == 0) _prepared = null;
         }
         rows ??= FlipRows(texture);
