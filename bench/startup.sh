@@ -32,10 +32,11 @@ peak() { grep -o "^peak [0-9]*" | grep -o "[0-9]*" | tail -n 1; }
 draw() { grep -o "draw [0-9.]* ms/frame" | grep -o "[0-9.]*" | head -n 1; }
 # the game's own breakdown (SWEEPWAY_STATS): before the window, the window's opening, first scene and tick, first frame
 parts() { grep -o "run [0-9]* ms after start, window open [0-9]* ms, first scene and tick [0-9]* ms, first frame drawn in [0-9]* ms" | grep -o "[0-9]\+" | tr '\n' ' ' || true; echo; }
-# runs a command, prints "SHOWN_MS PEAK_KB DRAW_MS"
+# runs a command, prints "SHOWN_MS PEAK_KB DRAW_MS"; the game draws every frame whole here, so its draw time is that
+# of a whole picture, like the bare loop's (drawn only where they change, its frames cost a fraction of it)
 measure() {
     local out
-    out=$( { /usr/bin/time -f "peak %M" env SWEEPWAY_STATS=1 "$@" >"$work/stdout"; } 2>&1; cat "$work/stdout")
+    out=$( { /usr/bin/time -f "peak %M" env SWEEPWAY_STATS=1 SWEEPWAY_WHOLE_FRAMES=1 "$@" >"$work/stdout"; } 2>&1; cat "$work/stdout")
     echo "$out" >"$work/last"
     echo "$(shown <<<"$out") $(peak <<<"$out") $(draw <<<"$out")"
 }
