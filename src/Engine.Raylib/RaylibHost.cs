@@ -192,6 +192,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 Stats.MillisecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Stats.MillisecondsToRun = Stats.MillisecondsToFirstFrame - sinceRun;
                 Stats.FirstFrameMilliseconds = watch.Elapsed.TotalMilliseconds - drawStart;
+                // what start-up made and dropped (art read, the first scene rehearsed, pixels turned for the GPU)
+                // would otherwise stay resident: one full collection gives it back
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 // the first picture loads fonts and uploads the atlas: that wait is not the game's time
                 last = watch.Elapsed.TotalSeconds;
             }

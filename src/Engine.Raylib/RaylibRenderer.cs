@@ -303,8 +303,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var texture in textures)
         {
             int version = texture.Version;
-            var rows = GC.AllocateUninitializedArray<byte>(texture.Width * 4 * texture.Height);
-            FlipInto(texture, rows);
+            // a texture that can get its pixels back gives them up, turned in place: no second copy of an atlas
+            var rows = texture.TakePixels();
+            if (rows is not null) FlipInPlace(rows, texture.Width * 4, texture.Height);
+            else
+            {
+                rows = GC.AllocateUninitializedArray<byte>(texture.Width * 4 * texture.Height);
+                FlipInto(texture, rows);
+            }
             prepared[texture] = (version, rows);
         }
         return prepared;
@@ -328,6 +334,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 up.Version = texture.Version;
                 UploadCount++;
                 ReleaseStaging();
+                texture.ReleasePixels();
             }
             return up.Gpu;
         }
@@ -357,6 +364,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
         ReleaseStaging();
+        texture.ReleasePixels();
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         _textures[texture] = new Uploaded { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
@@ -383,6 +391,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var src = texture.Pixels;
         for (int y = 0; y < texture.Height; y++)
             Buffer.BlockCopy(src, y * stride, rows, (texture.Height - 1 - y) * stride, stride);
+    }
+
+    private static void FlipInPlace(byte[] rows, int stride, int height)
+    {
+        var line = new byte[stride];
+        for (int y = 0, z = height - 1; y < z; y++, z--)
+        {
+            var top = rows.AsSpan(y * stride, stride);
+            var bottom = rows.AsSpan(z * stride, stride);
+            top.CopyTo(line);
+            bottom.CopyTo(top);
+            line.CopyTo(bottom);
+        }
     }
 
     private void UnloadUnused()

@@ -183,7 +183,7 @@ public sealed class RoomScript : Component
         cursorx = (int)((int)(p.X - s.X + scale_factor_x * w * 0.5f) / scale_factor_x);
         cursory = (int)((int)(p.Y - s.Y + scale_factor_y * h * 0.5f) / scale_factor_y);
         if (cursorx < 0 || cursorx >= w || cursory < 0 || cursory >= h) return false;
-        return Texture.GetPixel(sprite.Rect.X + cursorx, sprite.Rect.Y + cursory).A != 0;
+        return !Texture.IsClear(sprite.Rect.X + cursorx, sprite.Rect.Y + cursory);
     }
 
     // Another room drawn over this one (nearer, or as near and made later) that the pointer is over too.

@@ -25,19 +25,27 @@ internal sealed class ArtCache(string folder)
     /// Fills a texture with the kept pixels; false when there is no usable file of its size (the texture is left as it
     /// was, unless reading failed halfway).
     /// </summary>
-    public bool TryRead(Texture texture)
+    public bool TryRead(Texture texture) => ReadInto(texture.Pixels, texture.Width, texture.Height);
+
+    /// <summary>The kept pixels of a texture of this size, read afresh; null when there is no usable file.</summary>
+    public byte[]? ReadPixels(int width, int height)
+    {
+        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        return ReadInto(pixels, width, height) ? pixels : null;
+    }
+
+    // straight into the pixels: a second copy of 16 MB would only raise the start's peak memory
+    private bool ReadInto(byte[] pixels, int width, int height)
     {
         try
         {
             if (!File.Exists(Path)) return false;
             using var file = File.OpenHandle(Path);
             var header = new byte[HeaderBytes];
-            if (RandomAccess.GetLength(file) != HeaderBytes + texture.Pixels.LongLength || RandomAccess.Read(file, header, 0) != HeaderBytes) return false;
+            if (RandomAccess.GetLength(file) != HeaderBytes + pixels.LongLength || RandomAccess.Read(file, header, 0) != HeaderBytes) return false;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != texture.Width
-                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)) != texture.Height) return false;
-            // straight into the texture: a second copy of 16 MB would only raise the start's peak memory
-            var pixels = texture.Pixels;
+                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)) != height) return false;
             int read = 0;
             while (read < pixels.Length)
             {

@@ -21,6 +21,7 @@ public sealed class GameArt
 
     private readonly TextureAtlas _atlas;
     // The workshop's pictures are painted when the workshop first asks for them, not at every start-up.
+    private Texture? _icon;
     private readonly Lazy<Dictionary<string, Sprite>> _own = new(PaintOwn, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private GameArt(TextureAtlas atlas, TimeSpan paintTime)
@@ -155,7 +156,9 @@ public sealed class GameArt
     public Sprite IconWrench => Get("IconWrench");
 
     /// <summary>The game's icon for the window and the desktop: the robot on its own, 48 x 48.</summary>
-    public Texture Icon()
+    public Texture Icon() => _icon ?? MakeIcon();
+
+    private Texture MakeIcon()
     {
         var robot = Robot;
         var icon = new Texture(robot.Rect.Width, robot.Rect.Height, "Icon");
@@ -191,13 +194,26 @@ public sealed class GameArt
             if (cache.TryRead(kept.Atlas))
             {
                 kept.Atlas.MarkChanged();
+                kept._icon = kept.MakeIcon();
+                kept.Atlas.RestoreWith(() => Reread(cache, kept.Atlas));
                 return kept;
             }
         }
         var art = Paint();
-        _ = Task.Factory.StartNew(() => cache.Write(art.Atlas), TaskCreationOptions.LongRunning);
+        art._icon = art.MakeIcon();
+        // the pixels may go only once they are written: the window turns them in place for the GPU
+        _ = Task.Factory.StartNew(() =>
+        {
+            cache.Write(art.Atlas);
+            art.Atlas.RestoreWith(() => Reread(cache, art.Atlas));
+        }, TaskCreationOptions.LongRunning);
         return art;
     }
+
+    // The window lets the atlas's 16 MB go once they are on the GPU; what reads them later (the workshop, an upload
+    // after the atlas went unused) gets them from the cache, or painted again when the file is gone.
+    private static byte[] Reread(ArtCache cache, Texture atlas) =>
+        cache.ReadPixels(atlas.Width, atlas.Height) ?? Paint().Atlas.Pixels;
 
     /// <summary>
     /// The sprites of <see cref="Paint"/> (names, sizes, pivots and places in the atlas) with every pixel left clear,

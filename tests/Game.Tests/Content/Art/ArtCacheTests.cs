@@ -30,6 +30,38 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(painted.Sprites.Select(s => (s.Name, s.Rect, s.Pivot)), read.Sprites.Select(s => (s.Name, s.Rect, s.Pivot)));
     }
 
+    [Fact]
+    public void KeptArt_LetGoOnceOnTheGpu_ComesBackFromTheFile_AndKnowsItsClearPixelsMeanwhile()
+    {
+        var painted = SharedContent.Silent.Art;
+        new ArtCache(_folder).Write(painted.Atlas);
+        var read = GameArt.PaintOrRead(_folder);
+        var icon = read.Icon();
+
+        Assert.True(read.Atlas.ReleasePixels());
+        var room = read.Room(15);
+        for (int y = 0; y < room.Rect.Height; y += 7)
+            for (int x = 0; x < room.Rect.Width; x += 7)
+                Assert.Equal(painted.Atlas.GetPixel(room.Rect.X + x, room.Rect.Y + y).A == 0, read.Atlas.IsClear(room.Rect.X + x, room.Rect.Y + y));
+        Assert.Same(icon, read.Icon());
+        Assert.False(read.Atlas.HasPixels);
+
+        Assert.True(painted.Atlas.Pixels.AsSpan().SequenceEqual(read.Atlas.Pixels));
+    }
+
+    [Fact]
+    public void KeptArt_WhoseFileWentMeanwhile_IsPaintedAgainWhenRead()
+    {
+        var painted = SharedContent.Silent.Art;
+        new ArtCache(_folder).Write(painted.Atlas);
+        var read = GameArt.PaintOrRead(_folder);
+        Assert.True(read.Atlas.ReleasePixels());
+
+        File.Delete(new ArtCache(_folder).Path);
+
+        Assert.True(painted.Atlas.Pixels.AsSpan().SequenceEqual(read.Atlas.Pixels));
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("another size")]
