@@ -63,6 +63,9 @@ for temp in warm cold; do
     : >"$work/$temp"
     for i in $(seq 1 "$rounds"); do
         [ "$temp" = cold ] && rm -rf "$cache"
+        # a fresh preference file each run: once earlier runs have filled level 06's hint timer its picture stands
+        # still, and frames that repeat it are not drawn, which would leave nothing of the draw time to compare
+        rm -f "$work/prefs.json"
         read -r gs gm gd < <(measure dotnet "$game" --scene 06 --frames "$frames" --no-sound --prefs "$work/prefs.json")
         parts <"$work/last" >>"$work/$temp.parts"
         read -r bs bm bd < <(measure dotnet "$bare" "$frames")
