@@ -334,7 +334,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 up.Version = texture.Version;
                 UploadCount++;
                 ReleaseStaging();
-                texture.ReleasePixels();
+                ReleaseLater(texture);
             }
             return up.Gpu;
         }
@@ -364,13 +364,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
         ReleaseStaging();
-        texture.ReleasePixels();
+        ReleaseLater(texture);
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         _textures[texture] = new Uploaded { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
         UploadCount++;
         return gpu;
     }
+
+    // the pixels are let go off the window's thread: that notes which of an atlas's 4 million pixels are clear
+    private static void ReleaseLater(EngineTexture texture) => ThreadPool.QueueUserWorkItem(t => t.ReleasePixels(), texture, preferLocal: false);
 
     private void ReleaseStaging()
     {
