@@ -1,10 +1,6 @@
-using System.Numerics;
 using Sweepway.Engine.Core;
-using Sweepway.Engine.Hosting;
-using Sweepway.Engine.Storage;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
-using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
@@ -22,14 +18,7 @@ public sealed class LevelDrive
     /// <summary>Opens <paramref name="level"/> and starts the robot.</summary>
     public LevelDrive(GameContent content, LevelFile level)
     {
-        var host = new HeadlessHost(new GameOptions { Prefs = new MemoryPreferenceStore(), BuildList = SweepwayBuild.Create(content) });
-        Game = host.Game;
-        Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(content).For(level));
-        // the contents are created on the first frame and take their cells on the next
-        for (int i = 0; i < 3; i++) Game.Tick();
-        var board = Game.FindWithTag("Level")!;
-        for (int i = 0; i < board.ChildCount; i++) board.GetChild(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
-        for (int i = 0; i < 5; i++) Game.Tick();
+        Game = LevelChecker.OpenLaidOut(content, level, level.Rooms.Select(r => r.Solved).ToArray());
         var info = Game.FindComponent<GameInfo>()!;
         _result = info.levelComplete;
         info.StartLevel();

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
-using Sweepway.Engine.Hosting;
-using Sweepway.Engine.Storage;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
-using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
@@ -31,14 +28,8 @@ internal static class RobotRun
     /// <summary>Runs the level with room i at positions[i]; records the robot's position every tick when asked.</summary>
     public static RunResult Run(GameContent content, LevelFile level, IReadOnlyList<Vector2> positions, bool recordPath = false)
     {
-        var host = new HeadlessHost(new GameOptions { Prefs = new MemoryPreferenceStore(), BuildList = SweepwayBuild.Create(content) });
-        var game = host.Game;
-        game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(content).For(level));
-        // the same settling as the level checker: contents appear on the first frame, take their cells on the next
-        for (int i = 0; i < 3; i++) game.Tick();
+        var game = LevelChecker.OpenLaidOut(content, level, positions);
         var board = game.FindWithTag("Level")!;
-        for (int i = 0; i < board.ChildCount; i++) board.GetChild(i).Position = new Vector3(positions[i], 0f);
-        for (int i = 0; i < 5; i++) game.Tick();
 
         var info = game.FindComponent<GameInfo>()!;
         var robot = game.Find("Player")!.GetComponent<MovedPlayer>()!;

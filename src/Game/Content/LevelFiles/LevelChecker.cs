@@ -41,22 +41,40 @@ public static class LevelChecker
         return Run(host, level, trace);
     }
 
+    /// <summary>
+    /// Opens a level file headlessly with room i put straight at <paramref name="positions"/>[i] once its contents
+    /// have settled, and lets the doors connect: ready for start (for tools that try layouts of their own).
+    /// </summary>
+    public static G OpenLaidOut(GameContent content, LevelFile level, IReadOnlyList<Vector2> positions)
+    {
+        var host = NewHost(content);
+        host.Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(content).For(level));
+        LayOut(host.Game, positions, pullApart: false);
+        return host.Game;
+    }
+
     private static HeadlessHost NewHost(GameContent content) => new(new GameOptions
     {
         Prefs = new MemoryPreferenceStore(),
         BuildList = SweepwayBuild.Create(content),
     });
 
-    private static LevelCheckResult Run(HeadlessHost host, LevelFile level, Action<string>? trace)
+    private static SceneObject LayOut(G game, IReadOnlyList<Vector2> positions, bool pullApart)
     {
-        var game = host.Game;
         // the contents are created on the first frame and take their cells on the next: let them settle first
         for (int i = 0; i < 3; i++) game.Tick();
         var board = game.FindWithTag("Level")!;
-        PullApart(game, board);
+        if (pullApart) PullApart(game, board);
         for (int i = 0; i < board.ChildCount; i++)
-            board.GetChild(i).Position = new Vector3(level.Rooms[i].Solved, 0f);
+            board.GetChild(i).Position = new Vector3(positions[i], 0f);
         for (int i = 0; i < 5; i++) game.Tick();
+        return board;
+    }
+
+    private static LevelCheckResult Run(HeadlessHost host, LevelFile level, Action<string>? trace)
+    {
+        var game = host.Game;
+        var board = LayOut(game, level.Rooms.Select(r => r.Solved).ToArray(), pullApart: true);
 
         string? problem = DoorProblem(level) ?? SolutionProblem(board, level);
         var info = game.FindComponent<GameInfo>()!;
