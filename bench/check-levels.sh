@@ -21,7 +21,7 @@ pin=()
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-median() { sort -n | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else print a[int((NR + 1) / 2)]}'; }
+source bench/common.sh
 # runs one build, prints "WALL_S CPU_S LEVELS TICKS CHECKING_S" (CHECKING_S: the checking itself, without start-up
 # and preparation, as SWEEPWAY_STATS=1 reports it; "-" from a build that does not) and keeps its output in $work/NAME.out
 measure() {

@@ -20,21 +20,7 @@ trap 'rm -rf "$work"' EXIT
 # the hint is ready 30 s after its timer (40 s) is full
 readonly ready_after=30 timer_full=40
 
-median() { sort -n | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else print a[int((NR + 1) / 2)]}'; }
-# CPU cores a command uses from second FROM for SECONDS seconds (it must run longer than that)
-cores() {
-    local from=$1 seconds=$2
-    shift 2
-    "$@" >/dev/null 2>&1 &
-    local pid=$! a b
-    sleep "$from"
-    a=$(awk '{print $14 + $15}' /proc/$pid/stat)
-    sleep "$seconds"
-    b=$(awk '{print $14 + $15}' /proc/$pid/stat)
-    kill "$pid" 2>/dev/null || true
-    wait "$pid" 2>/dev/null || true
-    awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" -v s="$seconds" 'BEGIN {printf "%.2f\n", (b - a) / hz / s}'
-}
+source bench/common.sh
 # one waiting screen of a build: NAME DLL CASE
 screen() {
     local dll=$1 what=$2 prefs="$work/prefs-$RANDOM.json"

@@ -26,7 +26,7 @@ if command -v pulseaudio >/dev/null 2>&1; then
 fi
 cache="${XDG_CACHE_HOME:-$HOME/.cache}/sweepway"
 
-median() { sort -n | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else print a[int((NR + 1) / 2)]}'; }
+source bench/common.sh
 shown() { grep -o "shown [0-9]* ms" | grep -o "[0-9]*" | head -n 1; }
 peak() { grep -o "^peak [0-9]*" | grep -o "[0-9]*" | tail -n 1; }
 draw() { grep -o "draw [0-9.]* ms/frame" | grep -o "[0-9.]*" | head -n 1; }
@@ -39,17 +39,6 @@ measure() {
     out=$( { /usr/bin/time -f "peak %M" env SWEEPWAY_STATS=1 SWEEPWAY_WHOLE_FRAMES=1 "$@" >"$work/stdout"; } 2>&1; cat "$work/stdout")
     echo "$out" >"$work/last"
     echo "$(shown <<<"$out") $(peak <<<"$out") $(draw <<<"$out")"
-}
-# CPU cores used between the 4th and the 10th second of a run
-cores() {
-    "$@" >/dev/null 2>&1 &
-    local pid=$! a b
-    sleep 4
-    a=$(awk '{print $14 + $15}' /proc/$pid/stat)
-    sleep 6
-    b=$(awk '{print $14 + $15}' /proc/$pid/stat)
-    wait $pid || true
-    awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" 'BEGIN {printf "%.2f", (b - a) / hz / 6}'
 }
 
 # a first run fills the cache, music included, so that the first warm round is warm
@@ -91,7 +80,7 @@ for temp in warm cold; do
 done
 
 echo "CPU while waiting (cores, 4th to 10th second):"
-echo "  empty loop $(cores dotnet "$bare" 720 --empty), bare loop drawing $(cores dotnet "$bare" 720)," \
-    "game on the chapter page $(cores dotnet "$game" --scene 0 --frames 720 --no-sound --prefs "$work/prefs.json")," \
-    "game on level 06 $(rm -f "$work/fresh.json"; cores dotnet "$game" --scene 06 --frames 720 --no-sound --prefs "$work/fresh.json")" \
+echo "  empty loop $(cores 4 6 dotnet "$bare" 720 --empty), bare loop drawing $(cores 4 6 dotnet "$bare" 720)," \
+    "game on the chapter page $(cores 4 6 dotnet "$game" --scene 0 --frames 720 --no-sound --prefs "$work/prefs.json")," \
+    "game on level 06 $(rm -f "$work/fresh.json"; cores 4 6 dotnet "$game" --scene 06 --frames 720 --no-sound --prefs "$work/fresh.json")" \
     "(a fresh preference file: its hint timer bar grows; bench/idle.sh measures every waiting screen)"
