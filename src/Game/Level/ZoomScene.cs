@@ -2,6 +2,7 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Rooms;
 

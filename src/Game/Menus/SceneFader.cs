@@ -25,14 +25,14 @@ public sealed class SceneFader : Component
     public void FadeTo(string scene)
     {
         Game.AudioManager()?.Play("Click");
-        StartRoutine(FadeOut(scene));
+        StartRoutine(FadeOut(() => Game.Scenes.Load(scene)));
     }
 
     /// <summary>Plays "Click", fades out and then loads the scene of that build index.</summary>
     public void FadeIndex(int scene)
     {
         Game.AudioManager()?.Play("Click");
-        StartRoutine(FadeOutIndex(scene));
+        StartRoutine(FadeOut(() => Game.Scenes.Load(scene)));
     }
 
     private IEnumerator FadeIn()
@@ -48,7 +48,7 @@ public sealed class SceneFader : Component
         while (t > 0f);
     }
 
-    private IEnumerator FadeOut(string scene)
+    private IEnumerator FadeOut(Action load)
     {
         float t = 0f;
         do
@@ -58,20 +58,7 @@ public sealed class SceneFader : Component
             yield return null;
         }
         while (t < 1f);
-        Game.Scenes.Load(scene);
-    }
-
-    private IEnumerator FadeOutIndex(int scene)
-    {
-        float t = 0f;
-        do
-        {
-            t += Game.Time.DeltaTime;
-            Show(t);
-            yield return null;
-        }
-        while (t < 1f);
-        Game.Scenes.Load(scene);
+        load();
     }
 
     private void Show(float t) => image.Color = OverlayColor.WithAlpha(curve.Evaluate(t));

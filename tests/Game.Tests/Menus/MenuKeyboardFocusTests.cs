@@ -1,5 +1,5 @@
 using Sweepway.Engine.Input;
-using Sweepway.Game.Level;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Menus;
 
 namespace Sweepway.Game.Tests.Menus;

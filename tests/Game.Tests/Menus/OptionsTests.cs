@@ -2,6 +2,7 @@ using System.Numerics;
 using Sweepway.Engine.Storage;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Tests.Support;
@@ -160,7 +161,7 @@ public sealed class OptionsTests
         h.Host.Input.Tap(Sweepway.Engine.Input.Key.Escape);
         h.Step(2);
         Assert.False(h.Game.FindComponent<OptionsScripts>()!.IsOpen);
-        Assert.False(h.Game.FindComponent<Sweepway.Game.Level.LevelPauseMenu>()!.IsOpen);
+        Assert.False(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
         Assert.False(h.Game.QuitRequested);
 
         h.Host.Input.Tap(Sweepway.Engine.Input.Key.Space);

@@ -24,6 +24,19 @@ internal static class SweepwayProcess
         }
     }
 
+    // the runs share one cache folder of their own (the art and the music are made once a test run), so no test
+    // reads or writes the user's; it goes when the test process ends
+    private static readonly Lazy<string> s_cacheFolder = new(() =>
+    {
+        string folder = Directory.CreateTempSubdirectory("sweepway-test-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        };
+        return folder;
+    });
+
     /// <summary>Runs sweepway with arguments; environment entries set to null are removed.</summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         RunWhile(args, null, environment, timeoutSeconds);
@@ -40,6 +53,7 @@ internal static class SweepwayProcess
         };
         start.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = s_cacheFolder.Value;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(key);

@@ -3,6 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Level;
 using G = Sweepway.Engine.Core.Game;
 

@@ -6,11 +6,14 @@ using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 using G = Sweepway.Engine.Core.Game;
 using static Sweepway.Game.Content.Scenes.LevelGeometry;
+// the level screen wears the menu pages' colours
+using static Sweepway.Game.Content.Scenes.MenuParts;
 
 namespace Sweepway.Game.Content.Scenes;
 
@@ -21,10 +24,6 @@ namespace Sweepway.Game.Content.Scenes;
 public sealed class LevelSceneBuilder(GameContent content)
 {
     private static readonly string[] SideNames = { "left", "up", "right", "down" };
-    private static readonly ColorF TextColor = new(0.96f, 0.97f, 1f, 1f);
-    private static readonly ColorF ButtonBlue = new(0.26f, 0.55f, 0.92f, 1f);
-    private static readonly ColorF ButtonGreen = new(0.2f, 0.72f, 0.42f, 1f);
-    private static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
     private static readonly ColorF ButtonAmber = new(0.95f, 0.66f, 0.16f, 1f);
     private static readonly ColorF HudPlate = new(0.08f, 0.09f, 0.13f, 0.72f);
 

@@ -1,7 +1,8 @@
 using Sweepway.Engine.Core;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>A "Paused" veil over the board while the player has paused the robot, so a still robot never looks stuck.</summary>
 public sealed class PausedVeil : Component

@@ -2,11 +2,12 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Undo and redo of room moves on one visit to a level (Ctrl+Z; Ctrl+Y or Ctrl+Shift+Z; two small buttons).

@@ -1,9 +1,10 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// The keys a desktop player expects (Space start, P pause, R restart, Backspace back, Enter next level), and the

@@ -1,10 +1,11 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Menus;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Escape on a level opens this menu instead of quitting: resume, restart, the level page, quit. A running robot

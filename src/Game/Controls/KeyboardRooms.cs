@@ -2,11 +2,12 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 using Sweepway.Game.Prefs;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Rooms moved without a mouse: the number keys pick a room (1 the first, ... 9 the ninth, 0 the tenth), which is

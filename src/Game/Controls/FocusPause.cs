@@ -1,7 +1,8 @@
 using Sweepway.Engine.Core;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>A running robot pauses when the window loses the focus, so a run is never lost to another window.</summary>
 public sealed class FocusPause : Component

@@ -3,7 +3,7 @@ using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Menus;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Tab and Shift+Tab move a visible focus over the buttons, switches and sliders of what is on top (the pause menu,

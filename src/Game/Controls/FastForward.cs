@@ -1,9 +1,10 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
+using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Fast-forward while the robot runs and the result counts (F, or the badge on the pause button): 1x, 2x, 4x and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.UI;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Shows the tooltip of the button under a resting pointer after a short wait, above the button, and hides it as
