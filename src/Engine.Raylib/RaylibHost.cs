@@ -102,7 +102,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
         var fonts = new RaylibFonts(_log, fontFile);
         var renderer = new RaylibRenderer(fonts);
         if (preparing is not null) renderer.UsePrepared(preparing);
-        var input = new RaylibInput();
+        // a connection of its own to hear the clicks that raylib loses; without it clicks held a moment still count
+        var input = new RaylibInput(RawButtonEvents.TryOpen(out var noRawEvents));
+        Stats.RawButtonEvents = noRawEvents.Length == 0 ? "heard" : noRawEvents;
         var audio = OpenAudio();
         try
         {
@@ -132,6 +134,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 var at = RL.GetWindowPosition();
                 remember(game, new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()));
             }
+            Stats.ClicksFound = input.ClicksFound;
+            input.Dispose();
             Stats.SceneName = game.Scenes.ActiveName;
             Stats.SceneIndex = game.Scenes.ActiveIndex;
             game.Prefs.Flush();
@@ -183,7 +187,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             last = frameStart;
 
             double drawStart = watch.Elapsed.TotalMilliseconds;
-            Draw(game.BuildDrawList(), renderer, game.HasFocus, closing, toggled);
+            Draw(game.BuildDrawList(), renderer, input, game.HasFocus, closing, toggled);
             audio.Pump();
             Stats.DrawMilliseconds += watch.Elapsed.TotalMilliseconds - drawStart;
             if (Stats.Frames++ == 0)
@@ -214,7 +218,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// the back buffer keeps the rest. Now and then the whole window is shown anyway, so whatever the window system
     /// may have painted over it does not stay.
     /// </summary>
-    private void Draw(DrawList list, RaylibRenderer renderer, bool focused, bool closing, bool toggled)
+    private void Draw(DrawList list, RaylibRenderer renderer, RaylibInput input, bool focused, bool closing, bool toggled)
     {
         // a window that changes size is swapped whole, which has the driver take the new size: showing a part of a
         // back buffer of the old size is an X error that ends the process
@@ -232,6 +236,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         if (!drawn && !(parts && (refresh || closing)))
         {
             // EndDrawing polls the window's events; a frame not drawn still has to
+            input.BeforePoll();
             RL.PollInputEvents();
             _sinceShownWhole++;
             Stats.RepeatedFrames++;
@@ -248,6 +253,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
         if (!parts)
         {
+            input.BeforePoll();
             RL.EndDrawing();
             _backBufferKept = false;
             _sinceShownWhole = 0;
@@ -257,6 +263,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         bool showWhole = !inPart || refresh;
         if (showWhole) _present!.Show(new ScreenRect(0, 0, list.ScreenWidth, list.ScreenHeight));
         else foreach (var area in _changed) _present!.Show(area);
+        input.BeforePoll();
         RL.PollInputEvents();
         _backBufferKept = true;
         _sinceShownWhole = showWhole ? 0 : _sinceShownWhole + 1;

@@ -34,6 +34,11 @@ public sealed class RaylibHostStats
     /// <summary>The pace the loop aimed at, frames per second.</summary>
     public double TargetFps { get; internal set; }
 
+    /// <summary>"heard" when the X server's raw button events were read, else why not.</summary>
+    public string RawButtonEvents { get; internal set; } = "";
+    /// <summary>Clicks that raylib lost in one poll and the raw button events found again.</summary>
+    public int ClicksFound { get; internal set; }
+
     /// <summary>The scene active at quit.</summary>
     public string SceneName { get; internal set; } = "";
     /// <summary>The build index of the scene active at quit (-1 for a scene outside the build).</summary>
@@ -48,5 +53,5 @@ public sealed class RaylibHostStats
         $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
         $"run {MillisecondsToRun:F0} ms after start, window open {MillisecondsToOpen:F0} ms, first scene and tick {FirstSceneMilliseconds:F0} ms, " +
         $"first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
-        $"scene \"{SceneName}\" (build index {SceneIndex})";
+        $"raw button events {RawButtonEvents} ({ClicksFound} lost clicks found), scene \"{SceneName}\" (build index {SceneIndex})";
 }

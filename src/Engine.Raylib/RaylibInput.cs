@@ -9,9 +9,11 @@ namespace Sweepway.Engine.Raylib;
 /// The window's mouse, keyboard and touches. Raylib reports edges per drawn frame, the game reads input per tick:
 /// <see cref="Sample"/> runs once per frame and counts presses, releases, wheel notches and key presses until the next
 /// <see cref="Poll"/>, so nothing is lost when several frames pass in one tick or several ticks run in one frame.
-/// Positions are turned from raylib's top-left origin to the engine's bottom-left.
+/// Positions are turned from raylib's top-left origin to the engine's bottom-left. Raylib loses a press and its
+/// release that reach it in one poll; where the X server's raw button events can be read (<see cref="RawButtonEvents"/>),
+/// those clicks are found again and counted.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Key)[] s_keys = BuildKeyMap();
 
@@ -24,14 +26,36 @@ public sealed class RaylibInput : IInputSource
     private int _presses;
     private int _releases;
     private float _wheel;
+    private readonly RawButtonEvents? _raw;
+    private readonly RawPressMatcher _matcher = new();
+
+    /// <summary>The window's input; <paramref name="raw"/> the raw button events where there are any.</summary>
+    public RaylibInput(RawButtonEvents? raw = null) => _raw = raw;
+
+    /// <summary>Clicks raylib missed and the raw events found, since the window opened.</summary>
+    public int ClicksFound { get; private set; }
+
+    /// <summary>Call just before raylib polls the window's events: whatever the raw events hold, raylib's poll then has too.</summary>
+    public void BeforePoll() => _raw?.Drain();
 
     /// <summary>Reads raylib's state of this frame; call once per drawn frame, after raylib polled its events.</summary>
     public void Sample(int screenHeight)
     {
         var mouse = RL.GetMousePosition();
         _pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) _presses++;
+        int presses = RL.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+        _presses += presses;
         if (RL.IsMouseButtonReleased(MouseButton.Left)) _releases++;
+        if (_raw is not null)
+        {
+            // raw events carry no window: a press counts only while the pointer is over ours and it has the focus
+            int raw = _raw.TakePresses();
+            int missed = _matcher.Missed(presses, RL.IsCursorOnScreen() && RL.IsWindowFocused() ? raw : 0);
+            // a lost click is a press and its release; the held state tells the latch which came first
+            _presses += missed;
+            _releases += missed;
+            ClicksFound += missed;
+        }
         _primaryHeld = RL.IsMouseButtonDown(MouseButton.Left);
         _wheel += RL.GetMouseWheelMove();
 
@@ -83,6 +107,9 @@ public sealed class RaylibInput : IInputSource
         _pressed.Clear();
         return frame;
     }
+
+    /// <inheritdoc />
+    public void Dispose() => _raw?.Dispose();
 
     private static (KeyboardKey, Key)[] BuildKeyMap()
     {

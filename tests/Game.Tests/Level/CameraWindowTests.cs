@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sweepway.Game.Tests.Support;
 using Sweepway.Game.Tests.Window;
@@ -36,16 +35,6 @@ public sealed class CameraWindowTests
         return (press, release, h.ScreenOf(h.Centre(0)), press, h.ScreenOf(h.Centre(1)), cam.PixelsPerUnit);
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(20_000)) p.Kill();
-        return output.Trim();
-    }
-
     private static bool Floor((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G > 185 && c.B > 160;
 
     [XdotoolFact]
@@ -69,32 +58,24 @@ public sealed class CameraWindowTests
                 "--level", levelFile, "--frames", Ticks.ToString(), "--screenshot", png, "--no-sound", "--record", record,
                 "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--size", $"{width}x{height}",
             ]));
-            string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sweepway$").Split('\n')[0];
-            Assert.False(string.IsNullOrEmpty(window), "the window never showed");
-            // the level runs once its ticks are being recorded (the file fills as they pass)
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-            while (!File.Exists(record) || new FileInfo(record).Length == 0)
-            {
-                Assert.False(run.IsCompleted, "sweepway ended before its level ran");
-                Assert.True(DateTime.UtcNow < until, "the level never started ticking");
-                Thread.Sleep(20);
-            }
+            string window = Xdotool.WaitForWindow();
+            SweepwayProcess.WaitUntilTicking(record, run);
             // xdotool counts from the window's top-left corner, the game from its bottom-left
             string X(Vector2 p) => ((int)MathF.Round(p.X)).ToString();
             string Y(Vector2 p) => ((int)MathF.Round(height - p.Y)).ToString();
-            Xdotool("mousemove", "--window", window, X(plan.Press), Y(plan.Press));
-            for (int i = 0; i < notches; i++) Xdotool("click", "4");
+            Xdotool.Run("mousemove", "--window", window, X(plan.Press), Y(plan.Press));
+            for (int i = 0; i < notches; i++) Xdotool.Run("click", "4");
             Thread.Sleep(200);
-            Xdotool("mousedown", "1");
+            Xdotool.Run("mousedown", "1");
             Thread.Sleep(60);
             for (int k = 1; k <= 8; k++)
             {
                 var p = Vector2.Lerp(plan.Press, plan.Release, k / 8f);
-                Xdotool("mousemove", "--window", window, X(p), Y(p));
+                Xdotool.Run("mousemove", "--window", window, X(p), Y(p));
                 Thread.Sleep(30);
             }
             Thread.Sleep(60);
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             var result = run.Result;
             Assert.True(result.ExitCode == 0, $"sweepway exited with {result.ExitCode}: {result.Error}");
 

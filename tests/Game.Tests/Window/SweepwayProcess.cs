@@ -72,4 +72,19 @@ internal static class SweepwayProcess
         }
         return new Result(process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>
+    /// Waits until a run started with <c>--record FILE</c> ticks (the file fills as ticks pass): input sent to the
+    /// window before then is not the game's. Fails when the run ends first or never gets there.
+    /// </summary>
+    public static void WaitUntilTicking(string record, Task<Result> run)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!File.Exists(record) || new FileInfo(record).Length == 0)
+        {
+            Assert.False(run.IsCompleted, "sweepway ended before it ticked");
+            Assert.True(DateTime.UtcNow < until, "sweepway never started ticking");
+            Thread.Sleep(20);
+        }
+    }
 }

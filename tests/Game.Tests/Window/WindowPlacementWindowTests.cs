@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Prefs;
 
@@ -11,36 +10,17 @@ namespace Sweepway.Game.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlacementWindowTests
 {
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output.Trim();
-    }
-
-    private static (int X, int Y, int W, int H) Geometry(string window)
-    {
-        var values = Xdotool("getwindowgeometry", "--shell", window).Split('\n')
-            .Select(l => l.Split('='))
-            .Where(kv => kv.Length == 2)
-            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
-        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
-    }
-
     private static void Key(string key)
     {
-        Xdotool("keydown", key);
+        Xdotool.Run("keydown", key);
         Thread.Sleep(100);
-        Xdotool("keyup", key);
+        Xdotool.Run("keyup", key);
         Thread.Sleep(400);
     }
 
     private static (int W, int H) ScreenSize()
     {
-        var parts = Xdotool("getdisplaygeometry").Split(' ');
+        var parts = Xdotool.Run("getdisplaygeometry").Split(' ');
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
@@ -58,17 +38,17 @@ public sealed class WindowPlacementWindowTests
             (int X, int Y, int W, int H) windowed = default, fullscreen = default;
             var run = SweepwayProcess.RunWhile(args, () =>
             {
-                string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sweepway$").Split('\n')[0];
+                string window = Xdotool.WaitForWindow();
                 // the window shows before the game's first frame polls input: keys before then are lost
                 Thread.Sleep(2500);
-                windowed = Geometry(window);
+                windowed = Xdotool.Geometry(window);
                 // keys go to the window under the pointer when no window manager gives the focus
-                Xdotool("mousemove", (windowed.X + 40).ToString(), (windowed.Y + 40).ToString());
+                Xdotool.Run("mousemove", (windowed.X + 40).ToString(), (windowed.Y + 40).ToString());
                 Key("F11");
-                fullscreen = Geometry(window);
-                Xdotool("keydown", "alt");
+                fullscreen = Xdotool.Geometry(window);
+                Xdotool.Run("keydown", "alt");
                 Key("Return");
-                Xdotool("keyup", "alt");
+                Xdotool.Run("keyup", "alt");
             });
             Assert.True(run.ExitCode == 0, $"sweepway exited with {run.ExitCode}: {run.Error}");
 
