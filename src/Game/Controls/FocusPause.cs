@@ -16,7 +16,9 @@ public sealed class FocusPause : Component
     protected override void OnFrame()
     {
         bool focus = Game.HasFocus;
-        if (hadFocus && !focus && robot is { GO: true } && !gameinfo.pause && !gameinfo.levelComplete.ActiveSelf) gameinfo.PauseLevel();
+        // a robot halted by the first level's explanation is not running: pausing it would leave the level paused
+        // after the explanation's confirm drove it on
+        if (hadFocus && !focus && robot is { GO: true, pause: false } && !gameinfo.pause && !gameinfo.levelComplete.ActiveSelf) gameinfo.PauseLevel();
         hadFocus = focus;
     }
 }

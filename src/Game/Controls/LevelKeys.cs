@@ -25,11 +25,13 @@ public sealed class LevelKeys : Component
         if (Game.Ads.Shared.IsShowing || Game.FindComponent<LevelPauseMenu>() is { IsOpen: true }) return;
         // and the options panel: "OptionOn" holds the level while it is open
         if (Game.Prefs.GetInt(PrefKeys.OptionOn) != 0) return;
-        // so does the first level's explanation: only its confirm lets the robot drive on
-        if (Game.FindComponent<Tutorial01>() is { panelTutorial.ActiveSelf: true }) return;
         bool started = robot is { GO: true };
         bool result = info.levelComplete.ActiveSelf;
-        info.pauseButton.Interactable = started && !result;
+        // so does the first level's explanation: only its confirm lets the robot drive on, so the pause button,
+        // whose resume would set the robot going under the explanation, rests too
+        bool explaining = Game.FindComponent<Tutorial01>() is { panelTutorial.ActiveSelf: true };
+        info.pauseButton.Interactable = started && !result && !explaining;
+        if (explaining) return;
         // the hint has nothing left to show on the result panel: it dims with the other buttons (the controller,
         // which runs first, has just enabled it by its timer)
         if (result) info.hitButton.Interactable = false;

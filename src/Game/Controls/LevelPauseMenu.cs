@@ -10,11 +10,13 @@ namespace Sweepway.Game.Controls;
 /// <summary>
 /// Escape on a level opens this menu instead of quitting: resume, restart, the level page, quit. A running robot
 /// is paused while it is open and goes on when it closes; its backdrop takes every press, so the board holds still.
+/// Quit asks first, as the chapter page does: one stray click must not end a run. Escape over the question stays.
 /// </summary>
 public sealed class LevelPauseMenu : Component, IEscapeOwner
 {
     public SceneObject panel = null!;
     public GameInfo gameinfo = null!;
+    public QuitConfirm? quit;
     private MovedPlayer? robot;
     // the menu paused the robot, so closing it resumes the robot (a robot the player paused stays paused)
     private bool pausedByMenu;
@@ -30,6 +32,11 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
         if (!Game.Input.KeyDown(Key.Escape) || Game.Ads.Shared.IsShowing) return;
         // an Escape that dropped a room picked with the keyboard did that only
         if (Game.FindComponent<KeyboardRooms>() is { } keys && keys.EscapeUsedAt == Game.Time.TickCount) return;
+        if (quit is { IsOpen: true })
+        {
+            quit.Stay();
+            return;
+        }
         // Escape over the open options closes them, as their cancel button does
         if (Game.FindComponent<OptionsScripts>() is { IsOpen: true } options)
         {
@@ -45,7 +52,9 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
     {
         if (IsOpen) return;
         Game.AudioManager()?.Play("Click");
-        pausedByMenu = robot is { GO: true } && !gameinfo.pause && !gameinfo.levelComplete.ActiveSelf;
+        // a robot the first level's explanation halted (started, and paused by itself) is not running: only the
+        // explanation's confirm sets it going again
+        pausedByMenu = robot is { GO: true, pause: false } && !gameinfo.pause && !gameinfo.levelComplete.ActiveSelf;
         if (pausedByMenu) gameinfo.PauseLevel();
         panel.SetActive(true);
     }
@@ -74,9 +83,14 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
         gameinfo.BackSelectLevel();
     }
 
-    /// <summary>Quits the game (the preference store saves on the way out).</summary>
+    /// <summary>Asks whether to quit the game (the preference store saves on the way out).</summary>
     public void Quit()
     {
+        if (quit is not null)
+        {
+            quit.Open();
+            return;
+        }
         Game.AudioManager()?.Play("Click");
         Game.Quit();
     }

@@ -5,21 +5,25 @@ using Sweepway.Game.Audio;
 namespace Sweepway.Game.Menus;
 
 /// <summary>
-/// The chapter page asks before the game closes: Escape or the quit button opens "Quit Sweepway?", Quit closes the
-/// game, Stay (or Escape again) goes back to the page. While the options are open, Escape is theirs.
+/// The game asks before it closes: "Quit Sweepway?", Quit closes the game, Stay goes back. On the chapter page
+/// Escape or the quit button asks, Escape again stays, and Escape over the open options cancels them as their cancel
+/// button does. On a level the pause menu's quit asks, and the pause menu, which owns Escape there, stays.
 /// </summary>
 public sealed class QuitConfirm : Component, IEscapeOwner
 {
     public SceneObject panel = null!;
     public OptionsScripts? options;
+    /// <summary>Escape asks and stays (the chapter page); false where another component owns Escape.</summary>
+    public bool byEscape = true;
 
     /// <summary>True while the question is shown.</summary>
     public bool IsOpen => panel.ActiveSelf;
 
     protected override void OnFrame()
     {
-        if (!Game.Input.KeyDown(Key.Escape) || options is { IsOpen: true }) return;
-        if (IsOpen) Stay();
+        if (!byEscape || !Game.Input.KeyDown(Key.Escape)) return;
+        if (options is { IsOpen: true }) options.Cancel();
+        else if (IsOpen) Stay();
         else Open();
     }
 
@@ -30,7 +34,7 @@ public sealed class QuitConfirm : Component, IEscapeOwner
         panel.SetActive(true);
     }
 
-    /// <summary>Back to the page.</summary>
+    /// <summary>Back to where the question was asked.</summary>
     public void Stay()
     {
         Game.AudioManager()?.Play("Click");

@@ -59,7 +59,7 @@ public class PausingTests
     }
 
     [Fact]
-    public void PauseMenu_EscapeClosesIt_AndQuitQuits()
+    public void PauseMenu_EscapeClosesIt_AndQuitAsksFirst_AsTheChapterPageDoes()
     {
         var h = new LevelHarness(2);
         h.Step(3);
@@ -74,6 +74,21 @@ public class PausingTests
         menu.Open();
         h.Step();
         h.ClickButton("PauseQuit");
+        Assert.False(h.Game.QuitRequested);
+        Assert.NotNull(h.Game.Find("QuitPanel"));
+        // Escape over the question, or Stay, goes back to the menu, which stays open
+        h.Host.Input.Tap(Key.Escape);
+        h.Step();
+        Assert.Null(h.Game.Find("QuitPanel"));
+        Assert.True(menu.IsOpen);
+        h.ClickButton("PauseQuit");
+        h.ClickButton("QuitStay");
+        Assert.Null(h.Game.Find("QuitPanel"));
+        Assert.True(menu.IsOpen);
+        Assert.False(h.Game.QuitRequested);
+
+        h.ClickButton("PauseQuit");
+        h.ClickButton("QuitYes");
         Assert.True(h.Game.QuitRequested);
     }
 

@@ -327,6 +327,64 @@ public class TutorialTests
         Assert.NotEqual(halted, h.Robot.Owner.Position);
     }
 
+    public static TheoryData<string> WaysToPause => new() { "menu and resume", "escape twice", "pause button from the keyboard", "focus lost" };
+
+    [Theory]
+    [MemberData(nameof(WaysToPause))]
+    public void AtAStop_PausingAndResumingLeavesTheRobotHalted_AndAfterDriveOnTheLevelRunsUnpaused(string how)
+    {
+        var h = Open();
+        ConnectTheTaughtRoom(h);
+        StartAndWaitForAStop(h);
+        var halted = h.Robot.Owner.Position;
+
+        switch (how)
+        {
+            case "menu and resume":
+                h.Host.Input.Tap(Sweepway.Engine.Input.Key.Escape);
+                h.Step();
+                h.ClickButton("PauseResume");
+                break;
+            case "escape twice":
+                h.Host.Input.Tap(Sweepway.Engine.Input.Key.Escape);
+                h.Step(2);
+                h.Host.Input.Tap(Sweepway.Engine.Input.Key.Escape);
+                break;
+            case "pause button from the keyboard":
+                // the explanation covers the pause button from the pointer, not from Tab: pause, then resume
+                var focus = h.Game.FindComponent<Sweepway.Game.Controls.KeyboardFocus>()!;
+                for (int press = 0; press < 2; press++)
+                    for (int tab = 0; tab < 12; tab++)
+                    {
+                        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Tab);
+                        h.Step();
+                        if (focus.Focused?.Owner.Name != "PauseButton") continue;
+                        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Enter);
+                        h.Step();
+                        break;
+                    }
+                break;
+            case "focus lost":
+                h.Game.HasFocus = false;
+                h.Step(5);
+                h.Game.HasFocus = true;
+                break;
+        }
+        h.Step(30);
+        Assert.True(PanelOpen(h));
+        Assert.Equal(halted, h.Robot.Owner.Position);
+        Assert.False(h.Info.pause);
+
+        ReadAndConfirm(h);
+        h.Step(5);
+        Assert.False(h.Info.pause);
+        Assert.NotEqual(halted, h.Robot.Owner.Position);
+        // the first Space pauses: nothing was left paused behind the explanation
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.Space);
+        h.Step();
+        Assert.True(h.Info.pause);
+    }
+
     [Fact]
     public void OtherLevels_HaveNoTutorial()
     {

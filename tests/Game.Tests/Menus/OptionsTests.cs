@@ -148,6 +148,45 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void OpenedDuringARun_TheLevelsControlsHold_ButTheRobotDrivesOnAndItsBatteryDrains()
+    {
+        var h = new LevelHarness(BuildOrder.FirstLevel + 1);
+        h.Step(3);
+        h.Info.StartLevel();
+        h.Step(10);
+        var robotAt = h.Robot.Owner.Position;
+        float battery = h.Info.currentBattary;
+
+        h.ClickButton("OptionsButton");
+        h.Host.Input.Tap(Sweepway.Engine.Input.Key.P);
+        h.Step(20);
+
+        Assert.False(h.Info.pause);
+        Assert.NotEqual(robotAt, h.Robot.Owner.Position);
+        Assert.True(h.Info.currentBattary < battery, "the battery held still");
+    }
+
+    [Theory]
+    [InlineData(BuildOrder.ChapterPage)]
+    [InlineData(BuildOrder.LevelPage)]
+    public void OnAMenuPage_EscapeCancelsTheOpenPanel_AndDoesNothingElse(int page)
+    {
+        var h = new MenuHarness(page);
+        h.Step(MenuHarness.FadeTicks);
+        h.Click("OptionsButton");
+        SetSlider(h, "MusicSlider", 0.25f);
+
+        h.Tap(Sweepway.Engine.Input.Key.Escape);
+        h.Step(MenuHarness.FadeTicks);
+
+        Assert.False(h.Options.IsOpen);
+        Assert.Equal(1f, h.Prefs.GetFloat(PrefKeys.MusicVolume));
+        Assert.Null(h.Game.Find("QuitPanel"));
+        Assert.Equal(page, h.Game.Scenes.ActiveIndex);
+        Assert.False(h.Game.QuitRequested);
+    }
+
+    [Fact]
     public void InALevel_TheOpenPanelHoldsTheKeys_AndEscapeClosesIt()
     {
         var h = new LevelHarness(BuildOrder.FirstLevel + 1);

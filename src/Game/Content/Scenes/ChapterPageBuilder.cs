@@ -77,7 +77,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
 
         quit.options = options;
-        quit.panel = QuitPanel(game, art, quit);
+        quit.panel = QuitPanel(game, art, quit, QuitCanvasOrder);
 
         var ring = FocusRing(game, art, canvas);
         var input = selectorObject.AddComponent<ChapterPageInput>();
@@ -122,9 +122,10 @@ public sealed class ChapterPageBuilder(GameContent content)
     // over the page and its options, so the question is all a player sees
     private const int QuitCanvasOrder = MenuParts.OptionsCanvasOrder + 1;
 
-    private static SceneObject QuitPanel(G game, GameArt art, QuitConfirm quit)
+    /// <summary>The question "Quit Sweepway?" with Stay and Quit, on a canvas of its own at an order over what it asks from.</summary>
+    internal static SceneObject QuitPanel(G game, GameArt art, QuitConfirm quit, int canvasOrder)
     {
-        var canvas = UiBuilder.Canvas(game, "QuitCanvas", QuitCanvasOrder);
+        var canvas = UiBuilder.Canvas(game, "QuitCanvas", canvasOrder);
         var veil = UiBuilder.Stretched(game, canvas, "QuitVeil");
         veil.AddComponent<Image>().Color = new ColorF(0.02f, 0.03f, 0.06f, 0.7f);
         var panel = UiBuilder.Node(game, veil, "QuitPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));

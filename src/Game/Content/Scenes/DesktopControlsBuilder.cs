@@ -5,6 +5,7 @@ using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Controls;
 using Sweepway.Game.Level;
+using Sweepway.Game.Menus;
 using G = Sweepway.Engine.Core.Game;
 
 namespace Sweepway.Game.Content.Scenes;
@@ -17,6 +18,8 @@ public static class DesktopControlsBuilder
 {
     // under the tips reel (100), over the level screen and its result panel (0)
     private const int MenuSortOrder = 50;
+    // the quit question over the pause menu it is asked from
+    private const int QuitSortOrder = MenuSortOrder + 10;
     private static readonly ColorF Grey = new(0.36f, 0.4f, 0.5f, 1f);
     private static readonly ColorF Blue = new(0.26f, 0.55f, 0.92f, 1f);
     private static readonly ColorF Green = new(0.2f, 0.72f, 0.42f, 1f);
@@ -164,6 +167,10 @@ public static class DesktopControlsBuilder
             UiBuilder.TextButton(game, panel, items[i].Name, art.ButtonBase, items[i].Text, items[i].Color, new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 88), new Vector2(280, 72), items[i].Click);
         menu.panel = backdrop;
         backdrop.SetActive(false);
+        var quit = root.AddComponent<QuitConfirm>();
+        quit.byEscape = false;
+        quit.panel = ChapterPageBuilder.QuitPanel(game, art, quit, QuitSortOrder);
+        menu.quit = quit;
         return menu;
     }
 
