@@ -37,7 +37,7 @@ public class AdjacencyRoomBenchmark
         float w = 4f * RoomScript.StepShare;
         int columns = (int)MathF.Ceiling(MathF.Sqrt(Rooms));
         var camera = game.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.Position = new Vector3(columns * w / 2, columns * w / 2, -10);
         camera.AddComponent<Camera>().OrthographicSize = columns * w / 2 + 6;
 

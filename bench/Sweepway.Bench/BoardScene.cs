@@ -5,6 +5,7 @@ using Sweepway.Engine.Physics;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using G = Sweepway.Engine.Core.Game;
+using Sweepway.Game;
 
 namespace Sweepway.Bench;
 
@@ -25,13 +26,13 @@ public static class BoardScene
         var host = new HeadlessHost(new GameOptions());
         var game = host.Game;
         var camera = game.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.Position = new Vector3(4, 3, -10);
         camera.AddComponent<Camera>().OrthographicSize = 6;
         camera.AddComponent<Behaviour>();
 
         var board = game.CreateObject("Board");
-        board.Tag = "Level";
+        board.Tag = Tags.Level;
         board.AddComponent<Behaviour>();
         for (int i = 0; i < Rooms; i++)
         {
@@ -39,7 +40,7 @@ public static class BoardScene
             float x = (i % 5) * 2.2f - (i % 5 >= 2 ? 0.3f : 0f);
             float y = (i / 5) * 2.2f;
             var room = game.CreateObject($"Room ({i})", board);
-            room.Tag = "room";
+            room.Tag = Tags.Room;
             room.LocalPosition = new Vector3(x, y, 0);
             room.AddComponent(new Body { Type = BodyType.Kinematic, Constraints = BodyConstraints.FreezeRotation });
             room.AddComponent(new Collider { Size = new Vector2(2, 2) });
@@ -50,7 +51,7 @@ public static class BoardScene
             for (int side = 0; side < 4; side++)
             {
                 var door = game.CreateObject(side switch { 0 => "Left", 1 => "Up", 2 => "Right", _ => "Down" }, room);
-                door.Tag = side switch { 0 => "leftDoor", 1 => "upDoor", 2 => "rightDoor", _ => "downDoor" };
+                door.Tag = Tags.DoorBySide[side];
                 door.LocalRotation = 180f - side * 90f;
                 door.LocalPosition = new Vector3(-MathF.Cos(side * MathF.PI / 2), MathF.Sin(side * MathF.PI / 2), 0);
                 door.AddComponent(new Collider { Size = new Vector2(0.3f, 0.8f), IsTrigger = true });

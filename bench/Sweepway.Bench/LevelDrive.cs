@@ -1,4 +1,5 @@
 using Sweepway.Engine.Core;
+using Sweepway.Game;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Level;
@@ -22,7 +23,7 @@ public sealed class LevelDrive
         var info = Game.FindComponent<GameInfo>()!;
         _result = info.levelComplete;
         info.StartLevel();
-        _robot = Game.Find("Player")!.GetComponent<MovedPlayer>()!;
+        _robot = Game.Find(ObjectNames.Player)!.GetComponent<MovedPlayer>()!;
         if (!_robot.GO) throw new InvalidOperationException($"the robot of level {level.Scene} did not start");
     }
 

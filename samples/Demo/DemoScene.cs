@@ -54,7 +54,7 @@ public static class DemoScene
         var atlas = DemoArt.Paint();
 
         var camera = game.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.Position = new Vector3(0f, 0f, -10f);
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = 5f;

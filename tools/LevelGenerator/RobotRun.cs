@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
+using Sweepway.Game;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Level;
@@ -29,10 +30,10 @@ internal static class RobotRun
     public static RunResult Run(GameContent content, LevelFile level, IReadOnlyList<Vector2> positions, bool recordPath = false)
     {
         var game = LevelChecker.OpenLaidOut(content, level, positions);
-        var board = game.FindWithTag("Level")!;
+        var board = game.FindWithTag(Tags.Level)!;
 
         var info = game.FindComponent<GameInfo>()!;
-        var robot = game.Find("Player")!.GetComponent<MovedPlayer>()!;
+        var robot = game.Find(ObjectNames.Player)!.GetComponent<MovedPlayer>()!;
         bool allConnected = Enumerable.Range(0, board.ChildCount).All(i => board.GetChild(i).GetComponent<HelpConnectRoom>()!.room_connect);
         info.StartLevel();
         if (!robot.GO) return new RunResult(false, false, 0, 0, allConnected, 0, 0f, 0f, Array.Empty<Vector2>());

@@ -113,12 +113,12 @@ public sealed class Game
     /// <summary>Every root object in order.</summary>
     public IReadOnlyList<SceneObject> Roots => Registry.Roots;
 
-    /// <summary>The main camera: the camera on the object tagged "MainCamera", else the first live camera.</summary>
+    /// <summary>The main camera: the camera on the object tagged <see cref="Camera.MainTag"/>, else the first live camera.</summary>
     public Camera? MainCamera
     {
         get
         {
-            var tagged = FindWithTag("MainCamera");
+            var tagged = FindWithTag(Camera.MainTag);
             return tagged?.GetComponent<Camera>() ?? Registry.FindComponent<Camera>();
         }
     }

@@ -9,6 +9,9 @@ namespace Sweepway.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the object whose camera is the game's main camera.</summary>
+    public const string MainTag = "MainCamera";
+
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
     /// <summary>Colour behind everything.</summary>

@@ -11,10 +11,6 @@ namespace Sweepway.Game.Adjacency;
 /// </summary>
 public sealed class RoomScript : Component
 {
-    /// <summary>The tag of every room, this kind and the door-based kind alike.</summary>
-    public const string RoomTag = "room";
-    /// <summary>The tag of the robot and of anything else a room carries.</summary>
-    public const string HumanTag = "human";
     /// <summary>Where a room dropped onto another goes.</summary>
     public static readonly Vector2 ParkingPlace = new(-9f, 3f);
     /// <summary>Rooms snap at this share of their drawn size, so the drawn walls of two touching rooms overlap by the rest.</summary>
@@ -114,7 +110,7 @@ public sealed class RoomScript : Component
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.Tag != HumanTag) continue;
+            if (child.Tag != Tags.Human) continue;
             var human = child.GetComponent<SpriteRenderer>()?.Sprite;
             if (human is not null)
             {
@@ -193,7 +189,7 @@ public sealed class RoomScript : Component
         for (int i = 0; i < RoomScene.ChildCount; i++)
         {
             var child = RoomScene.Children[i];
-            if (child == Owner || child.Tag != RoomTag || !child.ActiveInHierarchy) continue;
+            if (child == Owner || child.Tag != Tags.Room || !child.ActiveInHierarchy) continue;
             float oz = child.Position.Z;
             if (oz > z || (oz == z && child.Order < Owner.Order)) continue;
             var other = child.GetComponent<RoomScript>();
@@ -219,7 +215,7 @@ public sealed class RoomScript : Component
         for (int i = 0; i < RoomScene.ChildCount; i++)
         {
             var child = RoomScene.Children[i];
-            if (child.Name == Owner.Name || child.Tag != RoomTag) continue;
+            if (child.Name == Owner.Name || child.Tag != Tags.Room) continue;
             var other = child.Position;
             // every test compares against the same free position, so the last that holds, over all rooms, decides
             if (Left_Edge(other, real_position)) Owner.Position = new Vector3(other.X - w, other.Y, real_position.Z);
@@ -249,7 +245,7 @@ public sealed class RoomScript : Component
         for (int i = 0; i < RoomScene.ChildCount; i++)
         {
             var child = RoomScene.Children[i];
-            if (child.Name == Owner.Name || child.Tag != RoomTag) continue;
+            if (child.Name == Owner.Name || child.Tag != Tags.Room) continue;
             var other = child.Position;
             l |= Right_Edge_Full(other, self);
             r |= Left_Edge_Full(other, self);
@@ -320,7 +316,7 @@ public sealed class RoomScript : Component
         for (int i = 0; i < RoomScene.ChildCount; i++)
         {
             var child = RoomScene.Children[i];
-            if (child.Tag != HumanTag) continue;
+            if (child.Tag != Tags.Human) continue;
             var p = child.Position;
             bool inside = p.X - size_of_human_x >= pre_transform_position.X - halfW && p.X + size_of_human_x <= pre_transform_position.X + halfW
                 && p.Y - size_of_human_y >= pre_transform_position.Y - halfH && p.Y + size_of_human_y <= pre_transform_position.Y + halfH;
@@ -338,7 +334,7 @@ public sealed class RoomScript : Component
         for (int i = 0; i < RoomScene.ChildCount; i++)
         {
             var child = RoomScene.Children[i];
-            if (child.Name == Owner.Name || child.Tag != RoomTag) continue;
+            if (child.Name == Owner.Name || child.Tag != Tags.Room) continue;
             var o = child.Position;
             float oLeft = o.X - halfW, oRight = o.X + halfW, oBottom = o.Y - halfH, oTop = o.Y + halfH;
             bool apart = oRight < left || oLeft > right || oTop < bottom || oBottom > top;

@@ -22,7 +22,7 @@ public sealed class FastForward : Component
 
     protected override void OnStart()
     {
-        robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+        robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
         info = Owner.GetComponent<GameInfo>();
         Game.Speed = 1;
     }

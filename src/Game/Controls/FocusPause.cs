@@ -11,7 +11,7 @@ public sealed class FocusPause : Component
     private MovedPlayer? robot;
     private bool hadFocus = true;
 
-    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+    protected override void OnStart() => robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
 
     protected override void OnFrame()
     {

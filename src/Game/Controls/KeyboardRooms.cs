@@ -38,8 +38,8 @@ public sealed class KeyboardRooms : Component
 
     protected override void OnStart()
     {
-        board = Game.FindWithTag("Level")!;
-        robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+        board = Game.FindWithTag(Tags.Level)!;
+        robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
         outline.SetActive(false);
     }
 

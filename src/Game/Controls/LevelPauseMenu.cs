@@ -24,7 +24,7 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
     /// <summary>True while the menu is open.</summary>
     public bool IsOpen => panel.ActiveSelf;
 
-    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+    protected override void OnStart() => robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
 
     protected override void OnFrame()
     {

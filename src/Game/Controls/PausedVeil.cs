@@ -12,7 +12,7 @@ public sealed class PausedVeil : Component
     public LevelPauseMenu? menu;
     private MovedPlayer? robot;
 
-    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+    protected override void OnStart() => robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
 
     protected override void OnFrame()
     {

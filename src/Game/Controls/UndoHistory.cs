@@ -51,8 +51,8 @@ public sealed class UndoHistory : Component
 
     protected override void OnStart()
     {
-        board = Game.FindWithTag("Level")!;
-        robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+        board = Game.FindWithTag(Tags.Level)!;
+        robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
         info = Owner.GetComponent<GameInfo>();
         _held = new bool[board.ChildCount];
         _pressedAt = new Vector3[board.ChildCount];

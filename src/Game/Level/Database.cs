@@ -14,7 +14,7 @@ public sealed class Database : Component
 
     protected override void OnStart()
     {
-        level = Game.FindWithTag("Level")!;
+        level = Game.FindWithTag(Tags.Level)!;
         _roomPositionX = new float[level.ChildCount];
         _roomPositionY = new float[level.ChildCount];
     }

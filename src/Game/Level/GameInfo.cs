@@ -6,6 +6,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Content.Art;
 using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Robot;
@@ -60,12 +61,6 @@ public sealed class GameInfo : Component
     public SceneObject battary = null!;
     public bool[] room_in_room = Array.Empty<bool>();
 
-    private static readonly ColorF BatteryGreen = new(0.36f, 0.83f, 0.05f, 1f);
-    private static readonly ColorF BatteryRed = new(0.83f, 0.05f, 0.24f, 1f);
-    private static readonly ColorF GarbageRed = new(0.937f, 0.0784f, 0.349f, 1f);
-    private static readonly ColorF GarbageGreen = new(0.76f, 0.941f, 0.218f, 1f);
-    private static readonly ColorF StartRefused = new(0.92f, 0.107f, 0.254f, 1f);
-    private static readonly ColorF HintColor = new(0.765f, 0.941f, 0.294f, 1f);
 
     /// <summary>The board (tagged "Level").</summary>
     public SceneObject Board => level;
@@ -76,12 +71,12 @@ public sealed class GameInfo : Component
 
     protected override void OnStart()
     {
-        level = Game.FindWithTag("Level")!;
-        player = Game.Find("Player")!;
+        level = Game.FindWithTag(Tags.Level)!;
+        player = Game.Find(ObjectNames.Player)!;
         currentLevel = Game.Scenes.ActiveIndex;
         currentLvl.Text = "Level_" + Game.Scenes.ActiveName;
         BatterySlider.Value = 1f;
-        colorBattary.Color = BatteryGreen;
+        colorBattary.Color = Palette.BatteryGreen;
         pause = false;
         go = false;
         countFalseRoomIn = 0;
@@ -126,7 +121,7 @@ public sealed class GameInfo : Component
         {
             currentBattary -= Game.Time.DeltaTime;
             slider.Value = currentBattary / battaryStart;
-            colorBattary.Color = slider.Value > 0.25f ? BatteryGreen : BatteryRed;
+            colorBattary.Color = slider.Value > 0.25f ? Palette.BatteryGreen : Palette.BatteryRed;
         }
         else if (v <= 0f)
         {
@@ -165,7 +160,7 @@ public sealed class GameInfo : Component
 
     private void GarbageContainer()
     {
-        spawnGarbage = Game.FindAllWithTag("defaultgarbage");
+        spawnGarbage = Game.FindAllWithTag(Tags.DefaultGarbage);
         int n = spawnGarbage.Length;
         defaultGarbageCount = n;
         if (n != 0 && !startGarbageFlag)
@@ -176,7 +171,7 @@ public sealed class GameInfo : Component
         currentGarbageCount = ((float)(startGarbegeCount - n) + 1e-7f) / startGarbegeCount;
         var fill = garbageContainer.GetChild(0).GetComponent<Image>()!;
         fill.FillAmount = currentGarbageCount;
-        fill.Color = fill.FillAmount < 0.998f ? GarbageRed : GarbageGreen;
+        fill.Color = fill.FillAmount < 0.998f ? Palette.GarbageRed : Palette.GarbageGreen;
     }
 
     public void StartLevel()
@@ -193,7 +188,7 @@ public sealed class GameInfo : Component
         else
         {
             var image = startGame.Owner.GetComponent<Image>();
-            if (image is not null) image.Color = StartRefused;
+            if (image is not null) image.Color = Palette.StartRefused;
             errorConnect.Owner.SetActive(true);
         }
     }
@@ -323,13 +318,13 @@ public sealed class GameInfo : Component
         {
             t += Game.Time.DeltaTime;
             float a = curve.Evaluate(t);
-            if (first is not null) first.Color = HintColor.WithAlpha(a);
-            if (second is not null) second.Color = HintColor.WithAlpha(a);
+            if (first is not null) first.Color = Palette.HintTimer.WithAlpha(a);
+            if (second is not null) second.Color = Palette.HintTimer.WithAlpha(a);
             yield return null;
         }
         while (t < 2f);
-        if (first is not null) first.Color = HintColor;
-        if (second is not null) second.Color = HintColor;
+        if (first is not null) first.Color = Palette.HintTimer;
+        if (second is not null) second.Color = Palette.HintTimer;
     }
 
     private SpriteRenderer? DoorRenderer(int room, int side) =>

@@ -65,7 +65,7 @@ public sealed class LevelComplete : Component
     protected override void OnStart()
     {
         currentLevel.Text = Game.Scenes.ActiveName;
-        level = Game.FindWithTag("Level")!;
+        level = Game.FindWithTag(Tags.Level)!;
         roomConnect = new bool[level.ChildCount];
         var audio = Game.AudioManager();
         if (audio is not null) audio.m_AudioSourceMusic.Volume = 0f;

@@ -24,7 +24,7 @@ public sealed class LevelManager : Component
 
     protected override void OnStart()
     {
-        tutorial = Game.FindWithTag("Tutorial");
+        tutorial = Game.FindWithTag(Tags.Tutorial);
         // a restart keeps the track that is already playing
         if (Game.Prefs.GetInt(PrefKeys.Reset) == 1) return;
         Game.AudioManager()?.Play(TrackOf(Game.Scenes.ActiveIndex));

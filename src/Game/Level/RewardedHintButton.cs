@@ -14,7 +14,7 @@ public sealed class RewardedHintButton : Component
     public GameInfo gameinfo = null!;
     private MovedPlayer? robot;
 
-    protected override void OnStart() => robot = Game.Find("Player")?.GetComponent<MovedPlayer>();
+    protected override void OnStart() => robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
 
     protected override void OnFrame()
     {

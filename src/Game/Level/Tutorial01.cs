@@ -39,7 +39,7 @@ public sealed class Tutorial01 : Component
 
     protected override void OnStart()
     {
-        player = Game.FindWithTag("human")!;
+        player = Game.FindWithTag(Tags.Human)!;
         finishFlag = false;
         tutorDoorFlag = false;
         tutorWallFlag = false;

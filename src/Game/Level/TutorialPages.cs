@@ -2,6 +2,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
+using Sweepway.Game.Content.Art;
 
 namespace Sweepway.Game.Level;
 
@@ -23,8 +24,6 @@ public sealed class TutorialPages : Component
     public Button confirm = null!;
     public Tutorial01 tutorial = null!;
 
-    private static readonly ColorF DotLit = new(0.26f, 0.55f, 0.92f, 1f);
-    private static readonly ColorF DotDim = new(0.55f, 0.58f, 0.66f, 0.6f);
 
     private long _lastTick = -2;
 
@@ -40,7 +39,7 @@ public sealed class TutorialPages : Component
         }
 
         int page = view.CurrentPage;
-        for (int i = 0; i < dots.Length; i++) dots[i].Color = i == page ? DotLit : DotDim;
+        for (int i = 0; i < dots.Length; i++) dots[i].Color = i == page ? Palette.ButtonBlue : Palette.Muted.WithAlpha(0.6f);
         previous.Interactable = page > 0;
         next.Interactable = page < view.PageCount - 1;
 

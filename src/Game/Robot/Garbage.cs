@@ -50,7 +50,7 @@ public sealed class Garbage : Component
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Owner.Tag == "human") vacuum = true;
+        if (other.Owner.Tag == Tags.Human) vacuum = true;
     }
 
     private void AnimVacuum() => Owner.SetActive(false);

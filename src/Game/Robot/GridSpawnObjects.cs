@@ -25,7 +25,7 @@ public sealed class GridSpawnObjects : Component
     protected override void OnStart()
     {
         gridPoints = new Vector3[9];
-        blockSpawn = Game.FindWithTag("SpawnBlock");
+        blockSpawn = Game.FindWithTag(Tags.SpawnBlock);
     }
 
     protected override void OnFrame()

@@ -85,7 +85,7 @@ public sealed class MovedPlayer : Component
 
     private void FindGarbage()
     {
-        spawnGarbage = Game.FindAllWithTag("defaultgarbage");
+        spawnGarbage = Game.FindAllWithTag(Tags.DefaultGarbage);
         defaultGarbageCount = spawnGarbage.Length;
         if (!GO) currentGarbageCount = defaultGarbageCount;
     }
@@ -228,18 +228,18 @@ public sealed class MovedPlayer : Component
 
     // ---- contacts --------------------------------------------------------------------------------
 
-    private static bool IsDoorTag(string t) => t is "leftDoor" or "upDoor" or "rightDoor" or "downDoor";
+    private static bool IsDoorTag(string t) => t is Tags.LeftDoor or Tags.UpDoor or Tags.RightDoor or Tags.DownDoor;
 
     private static DoorConnector? ConnectorOf(SceneObject o, string t) => t switch
     {
-        "leftDoor" => o.GetComponent<LeftCollision>(),
-        "upDoor" => o.GetComponent<UpCollision>(),
-        "rightDoor" => o.GetComponent<RightCollision>(),
-        "downDoor" => o.GetComponent<DownCollision>(),
+        Tags.LeftDoor => o.GetComponent<LeftCollision>(),
+        Tags.UpDoor => o.GetComponent<UpCollision>(),
+        Tags.RightDoor => o.GetComponent<RightCollision>(),
+        Tags.DownDoor => o.GetComponent<DownCollision>(),
         _ => null,
     };
 
-    private static int SideOf(string t) => t switch { "leftDoor" => 0, "upDoor" => 1, "rightDoor" => 2, _ => 3 };
+    private static int SideOf(string t) => t switch { Tags.LeftDoor => 0, Tags.UpDoor => 1, Tags.RightDoor => 2, _ => 3 };
 
     /// <summary>The pending instruction a door kind gives.</summary>
     public static MoveSide InstructionOf(int doorKind) => DoorKindTable.Of(doorKind).Instruction;
@@ -258,12 +258,12 @@ public sealed class MovedPlayer : Component
                 if (instruction != MoveSide.None) lastSide = instruction;
             }
         }
-        if (t == "playerInRoom" && lastSide != MoveSide.None)
+        if (t == Tags.PlayerInRoom && lastSide != MoveSide.None)
         {
             playerMove = lastSide;
             lastSide = MoveSide.None;
         }
-        if (t == "defaultgarbage")
+        if (t == Tags.DefaultGarbage)
         {
             var kind = o.GetComponent<Garbage>()?.typeDafaultGarbage ?? Garbage.TypeDefaultGarbage.None;
             var audio = Game.AudioManager();
@@ -279,29 +279,29 @@ public sealed class MovedPlayer : Component
         var o = other.Owner;
         string t = o.Tag;
         var p = Owner.Position;
-        if (t == "playerInRoom") lastPlayerPosition = p;
+        if (t == Tags.PlayerInRoom) lastPlayerPosition = p;
         if (!IsDoorTag(t) || lastSide == MoveSide.None || ConnectorOf(o, t) is not { collision: true }) return;
 
         var c = other.Bounds.Center;
         float s = speedMoving;
-        bool sideDoor = t is "leftDoor" or "rightDoor";
+        bool sideDoor = t is Tags.LeftDoor or Tags.RightDoor;
         bool onLine = sideDoor ? MathF.Abs(c.Y - p.Y) < 2 * s : MathF.Abs(c.X - p.X) < 2 * s;
         var snapped = sideDoor ? new Vector3(p.X, c.Y, p.Z) : new Vector3(c.X, p.Y, p.Z);
 
         MoveSide? move = (t, rotationPlayer) switch
         {
-            ("leftDoor", RotationPlayer.Up) when onLine => MoveSide.Right,
-            ("leftDoor", RotationPlayer.Down) when onLine => MoveSide.Left,
-            ("leftDoor", RotationPlayer.Right) => MoveSide.Forward,
-            ("rightDoor", RotationPlayer.Up) when onLine => MoveSide.Left,
-            ("rightDoor", RotationPlayer.Down) when onLine => MoveSide.Right,
-            ("rightDoor", RotationPlayer.Left) => MoveSide.Forward,
-            ("upDoor", RotationPlayer.Left) when onLine => MoveSide.Left,
-            ("upDoor", RotationPlayer.Right) when onLine => MoveSide.Right,
-            ("upDoor", RotationPlayer.Down) => MoveSide.Forward,
-            ("downDoor", RotationPlayer.Left) when onLine => MoveSide.Right,
-            ("downDoor", RotationPlayer.Right) when onLine => MoveSide.Left,
-            ("downDoor", RotationPlayer.Up) => MoveSide.Forward,
+            (Tags.LeftDoor, RotationPlayer.Up) when onLine => MoveSide.Right,
+            (Tags.LeftDoor, RotationPlayer.Down) when onLine => MoveSide.Left,
+            (Tags.LeftDoor, RotationPlayer.Right) => MoveSide.Forward,
+            (Tags.RightDoor, RotationPlayer.Up) when onLine => MoveSide.Left,
+            (Tags.RightDoor, RotationPlayer.Down) when onLine => MoveSide.Right,
+            (Tags.RightDoor, RotationPlayer.Left) => MoveSide.Forward,
+            (Tags.UpDoor, RotationPlayer.Left) when onLine => MoveSide.Left,
+            (Tags.UpDoor, RotationPlayer.Right) when onLine => MoveSide.Right,
+            (Tags.UpDoor, RotationPlayer.Down) => MoveSide.Forward,
+            (Tags.DownDoor, RotationPlayer.Left) when onLine => MoveSide.Right,
+            (Tags.DownDoor, RotationPlayer.Right) when onLine => MoveSide.Left,
+            (Tags.DownDoor, RotationPlayer.Up) => MoveSide.Forward,
             _ => null,
         };
         if (move is null) return;
@@ -312,7 +312,7 @@ public sealed class MovedPlayer : Component
     protected override void OnTriggerEnd(Collider other)
     {
         var o = other.Owner;
-        if (o.Tag != "playerInRoom")
+        if (o.Tag != Tags.PlayerInRoom)
         {
             playerMove = MoveSide.Forward;
             return;

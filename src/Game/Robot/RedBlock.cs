@@ -41,7 +41,7 @@ public sealed class RedBlock : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.Owner.Tag != "human" || player is null) return;
+        if (other.Owner.Tag != Tags.Human || player is null) return;
         var own = Owner.GetComponent<Collider>();
         if (own is null) return;
         var c = own.Bounds.Center;

@@ -21,7 +21,7 @@ public sealed class ConnectFlash : Component
 
     protected override void OnStart()
     {
-        var board = Game.FindWithTag("Level")!;
+        var board = Game.FindWithTag(Tags.Level)!;
         var list = new List<DoorConnector>();
         for (int i = 0; i < board.ChildCount; i++)
             foreach (var o in board.GetChild(i).Children)

@@ -3,6 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
 using Sweepway.Engine.Rendering;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Content.Art;
 
 namespace Sweepway.Game.Rooms;
 
@@ -54,9 +55,9 @@ public abstract class DoorConnector : Component
     {
         sr = Owner.GetComponent<SpriteRenderer>()!;
         start = true;
-        red = new Color32(237, 20, 91, 255);
-        grey = new Color32(194, 194, 194, 255);
-        green = new Color32(195, 239, 74, 255);
+        red = Palette.DoorRed;
+        grey = Palette.DoorGrey;
+        green = Palette.DoorHint;
         invise = new Color32(0, 0, 0, 0);
         sr.Color = grey.ToColorF();
         currentColor = sr.Color.ToColor32();

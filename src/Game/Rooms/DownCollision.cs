@@ -6,7 +6,7 @@ namespace Sweepway.Game.Rooms;
 /// <summary>The connector of a room's down door; it meets the facing Up door's connect collider.</summary>
 public sealed class DownCollision : DoorConnector
 {
-    public DownCollision() : base("upDoorConnect") { }
+    public DownCollision() : base(Tags.UpDoorConnect) { }
 
     /// <inheritdoc />
     public override int Side => 3;

@@ -23,7 +23,7 @@ public sealed class DragShadow : Component
     private SceneObject board = null!;
     private SceneObject? lifted;
 
-    protected override void OnStart() => board = Game.FindWithTag("Level")!;
+    protected override void OnStart() => board = Game.FindWithTag(Tags.Level)!;
 
     protected override void OnFrame()
     {

@@ -6,7 +6,7 @@ namespace Sweepway.Game.Rooms;
 /// <summary>The connector of a room's left door; it meets the facing Right door's connect collider.</summary>
 public sealed class LeftCollision : DoorConnector
 {
-    public LeftCollision() : base("rightDoorConnect") { }
+    public LeftCollision() : base(Tags.RightDoorConnect) { }
 
     /// <inheritdoc />
     public override int Side => 0;

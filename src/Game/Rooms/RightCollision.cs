@@ -6,7 +6,7 @@ namespace Sweepway.Game.Rooms;
 /// <summary>The connector of a room's right door; it meets the facing Left door's connect collider.</summary>
 public sealed class RightCollision : DoorConnector
 {
-    public RightCollision() : base("leftDoorConnect") { }
+    public RightCollision() : base(Tags.LeftDoorConnect) { }
 
     /// <inheritdoc />
     public override int Side => 2;

@@ -37,8 +37,8 @@ public sealed class Test : Component
     protected override void OnStart()
     {
         startPosition = Owner.Position;
-        player = Game.Find("Player");
-        Level = Game.FindWithTag("Level");
+        player = Game.Find(ObjectNames.Player);
+        Level = Game.FindWithTag(Tags.Level);
         realPosition = Owner.Position;
         pre_Position = Owner.Position;
         _framePosition = Owner.Position;
@@ -113,12 +113,12 @@ public sealed class Test : Component
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (contact.OtherObject.Tag == "room" && m_rigidBode2D.Type == BodyType.Dynamic) enterColliderRoom = _framePosition;
+        if (contact.OtherObject.Tag == Tags.Room && m_rigidBode2D.Type == BodyType.Dynamic) enterColliderRoom = _framePosition;
     }
 
     protected override void OnContactStay(Contact contact)
     {
-        if (contact.OtherObject.Tag != "room") return;
+        if (contact.OtherObject.Tag != Tags.Room) return;
         collider_room_on = true;
         m_rigidBode2D.Type = BodyType.Kinematic;
         ErrorColliderInRoom(contact);
@@ -126,7 +126,7 @@ public sealed class Test : Component
 
     protected override void OnContactEnd(Contact contact)
     {
-        if (contact.OtherObject.Tag == "room") collider_room_on = false;
+        if (contact.OtherObject.Tag == Tags.Room) collider_room_on = false;
     }
 
     private void ErrorColliderInRoom(Contact contact)

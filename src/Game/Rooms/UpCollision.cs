@@ -6,7 +6,7 @@ namespace Sweepway.Game.Rooms;
 /// <summary>The connector of a room's up door; it meets the facing Down door's connect collider.</summary>
 public sealed class UpCollision : DoorConnector
 {
-    public UpCollision() : base("downDoorConnect") { }
+    public UpCollision() : base(Tags.DownDoorConnect) { }
 
     /// <inheritdoc />
     public override int Side => 1;

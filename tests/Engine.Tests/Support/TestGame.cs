@@ -16,7 +16,7 @@ public static class TestGame
     public static Camera AddCamera(Game game, Vector2 position, float size)
     {
         var o = game.CreateObject("Main Camera");
-        o.Tag = "MainCamera";
+        o.Tag = Camera.MainTag;
         o.Position = new Vector3(position, -10f);
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = size;

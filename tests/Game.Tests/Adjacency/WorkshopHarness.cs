@@ -66,7 +66,7 @@ public sealed class WorkshopHarness
         h.Game.Scenes.LoadExternal("Rooms", game =>
         {
             var camera = game.CreateObject("Main Camera");
-            camera.Tag = "MainCamera";
+            camera.Tag = Camera.MainTag;
             camera.Position = new Vector3(cameraAt, -10f);
             camera.AddComponent<Camera>().OrthographicSize = cameraSize;
             var container = game.CreateObject(WorkshopScene.ContainerName);
@@ -80,8 +80,8 @@ public sealed class WorkshopHarness
 
     public void Step(int ticks = 1) => Host.Step(ticks);
 
-    public SceneObject Room(int i) => Container.Children.Where(c => c.Tag == RoomScript.RoomTag).ElementAt(i);
-    public SceneObject Robot => Container.Children.Single(c => c.Tag == RoomScript.HumanTag);
+    public SceneObject Room(int i) => Container.Children.Where(c => c.Tag == Tags.Room).ElementAt(i);
+    public SceneObject Robot => Container.Children.Single(c => c.Tag == Tags.Human);
     public Vector2 At(int i) => Flat(Room(i).Position);
     public string Picture(int i) => Room(i).GetComponent<SpriteRenderer>()!.Sprite!.Name;
     public ColorF Tint(int i) => Room(i).GetComponent<SpriteRenderer>()!.Color;

@@ -18,7 +18,7 @@ public sealed class WorkshopSceneTests
         h.Step(2);
 
         var rooms = Enumerable.Range(0, 12).Select(h.At).ToList();
-        Assert.Equal(12, h.Container.Children.Count(c => c.Tag == RoomScript.RoomTag));
+        Assert.Equal(12, h.Container.Children.Count(c => c.Tag == Tags.Room));
         Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(RoomSides.NoneName, h.Picture(i)));
         for (int i = 0; i < rooms.Count; i++)
             for (int j = i + 1; j < rooms.Count; j++)

@@ -105,7 +105,7 @@ public class LevelLayoutTests
     public void EveryLevel_OpensWithEveryRoomAndDoorInView_AndNothingStacked_AndItsSolutionFitsTheViewToo(int buildIndex, int width, int height, bool solved)
     {
         var host = Open(buildIndex, width, height);
-        var board = host.Game.FindWithTag("Level")!;
+        var board = host.Game.FindWithTag(Tags.Level)!;
         if (solved)
         {
             var file = LevelHarness.Content.Levels[buildIndex - 2];

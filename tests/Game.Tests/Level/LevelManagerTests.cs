@@ -12,7 +12,7 @@ public class LevelManagerTests
 {
     private static LevelManager Manager(LevelHarness h) => h.Game.FindComponent<LevelManager>()!;
 
-    private static bool TutorialShown(LevelHarness h) => h.Game.FindWithTag("Tutorial")!.GetChild(0).ActiveSelf;
+    private static bool TutorialShown(LevelHarness h) => h.Game.FindWithTag(Tags.Tutorial)!.GetChild(0).ActiveSelf;
 
     [Theory]
     [InlineData(2, "Level0-19")]

@@ -116,7 +116,7 @@ public class ScoringTests
         h.ClickButton("StartButton");
         Assert.True(h.Robot.GO);
         // every piece collected, then the battery runs out
-        foreach (var piece in h.Game.FindAllWithTag("defaultgarbage")) piece.SetActive(false);
+        foreach (var piece in h.Game.FindAllWithTag(Tags.DefaultGarbage)) piece.SetActive(false);
         h.Info.currentBattary = 0f;
 
         var lc = h.Result!;

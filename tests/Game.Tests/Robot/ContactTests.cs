@@ -307,7 +307,7 @@ public class ContactTests
         var h = Alone(0, 0, $$"""{ "type": "DefaultGarbege", "rotation": "{{rotation}}", "cell": 4 }""");
         h.Step(VoiceRation);
         h.ClearSounds();
-        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var piece = h.Game.FindWithTag(Tags.DefaultGarbage)!;
         var r = Drive(h, new Vector2(-1.2f, 0f), RotationPlayer.Right);
 
         h.Host.RunUntil(() => !piece.ActiveSelf, 120);
@@ -323,7 +323,7 @@ public class ContactTests
     {
         var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 4 }""");
         h.Step(3);
-        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var piece = h.Game.FindWithTag(Tags.DefaultGarbage)!;
         var r = Drive(h, new Vector2(-1.2f, 0f), RotationPlayer.Right);
 
         // the piece's trigger reaches 0.45 from its centre, the robot's 0.1
@@ -380,7 +380,7 @@ public class ContactTests
     {
         var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 4 }""");
         h.Step(3);
-        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var piece = h.Game.FindWithTag(Tags.DefaultGarbage)!;
         var r = Drive(h, new Vector2(0.1f, 0f), RotationPlayer.Right);
         h.Step();
         // standing on the piece: it goes, its trigger ends, and the end sets the robot going again
@@ -413,7 +413,7 @@ public class ContactTests
     {
         var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 3 }, { "type": "RedBlock", "rotation": "Up", "cell": 5 }""");
         h.Step(3);
-        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var piece = h.Game.FindWithTag(Tags.DefaultGarbage)!;
         var block = h.Game.FindComponents<RedBlock>().Single();
         var bc = block.Owner.Position;
         // the robot waits far away, heading right, on the block's centre line: only its own contact may turn it
@@ -435,7 +435,7 @@ public class ContactTests
     {
         var h = Alone(0, 0, """{ "type": "DefaultGarbege", "rotation": "Up", "cell": 4 }""");
         h.Step(3);
-        var piece = h.Game.FindWithTag("defaultgarbage")!;
+        var piece = h.Game.FindWithTag(Tags.DefaultGarbage)!;
         var garbage = piece.GetComponent<Garbage>()!;
         var picture = piece.GetComponent<Sweepway.Engine.Rendering.SpriteRenderer>()!;
         var banana = picture.Sprite;

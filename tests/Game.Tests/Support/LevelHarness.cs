@@ -76,12 +76,12 @@ public sealed class LevelHarness
     /// <summary>Every clip started, with its source ("Voice", "Music", "Effects").</summary>
     public RecordingAudioOutput Audio { get; }
 
-    public SceneObject Board => Game.FindWithTag("Level")!;
+    public SceneObject Board => Game.FindWithTag(Tags.Level)!;
     public SceneObject Room(int i) => Board.GetChild(i);
     public Test Drag(int i) => Room(i).GetComponent<Test>()!;
     public ChangeDoor Doors(int i) => Room(i).GetComponent<ChangeDoor>()!;
     public DoorConnector Connector(int room, int side) => (DoorConnector)Room(room).GetChild(side + 1).Components.First(c => c is DoorConnector);
-    public MovedPlayer Robot => Game.Find("Player")!.GetComponent<MovedPlayer>()!;
+    public MovedPlayer Robot => Game.Find(ObjectNames.Player)!.GetComponent<MovedPlayer>()!;
     public GameInfo Info => Game.FindComponent<GameInfo>()!;
     public LevelComplete? Result => Game.FindComponents<LevelComplete>().FirstOrDefault() ?? Info.levelComplete.GetComponent<LevelComplete>();
     public AudioManager? AudioManager => Game.AudioManager();

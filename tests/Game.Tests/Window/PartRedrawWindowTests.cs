@@ -99,7 +99,7 @@ public sealed class PartRedrawWindowTests
         var inPart = Level("06", changesOnly: true, drag);
         var whole = Level("06", changesOnly: false, drag);
 
-        Assert.NotEqual(start, inPart.Game.FindWithTag("Level")!.GetChild(0).Position);
+        Assert.NotEqual(start, inPart.Game.FindWithTag(Tags.Level)!.GetChild(0).Position);
         AssertSamePicture(inPart, whole);
     }
 

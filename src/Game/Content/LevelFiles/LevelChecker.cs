@@ -63,7 +63,7 @@ public static class LevelChecker
     {
         // the contents are created on the first frame and take their cells on the next: let them settle first
         for (int i = 0; i < 3; i++) game.Tick();
-        var board = game.FindWithTag("Level")!;
+        var board = game.FindWithTag(Tags.Level)!;
         if (pullApart) PullApart(game, board);
         for (int i = 0; i < board.ChildCount; i++)
             board.GetChild(i).Position = new Vector3(positions[i], 0f);
@@ -78,7 +78,7 @@ public static class LevelChecker
 
         string? problem = DoorProblem(level) ?? SolutionProblem(board, level);
         var info = game.FindComponent<GameInfo>()!;
-        var robot = game.Find("Player")!.GetComponent<MovedPlayer>()!;
+        var robot = game.Find(ObjectNames.Player)!.GetComponent<MovedPlayer>()!;
         var panel = info.levelComplete;
         info.StartLevel();
         if (!robot.GO) return new LevelCheckResult(level.Scene, 0, 0f, 0, info.currentBattary, false, problem ?? "the robot could not start (a room lies on another in the solved layout)");

@@ -42,8 +42,8 @@ public sealed class ChapterPageBuilder(GameContent content)
         var canvas = UiBuilder.Canvas(game);
         var marks = Marks(art);
 
-        UiBuilder.Label(game, canvas, "Title", "Sweepway", 80, MenuParts.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 100));
-        UiBuilder.Label(game, canvas, "Subtitle", "Line up the doors. Let the robot clean.", 26, MenuParts.SoftText, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(560, 40));
+        UiBuilder.Label(game, canvas, "Title", "Sweepway", 80, Palette.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 100));
+        UiBuilder.Label(game, canvas, "Subtitle", "Line up the doors. Let the robot clean.", 26, Palette.SoftText, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(560, 40));
         var robot = UiBuilder.Image(game, canvas, "Robot", art.Robot, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -248), new Vector2(80, 80));
         robot.RaycastTarget = false;
 
@@ -67,10 +67,10 @@ public sealed class ChapterPageBuilder(GameContent content)
 
         var bottom = new Vector2(0.5f, 0f);
         var quit = game.CreateObject("QuitConfirm").AddComponent<QuitConfirm>();
-        UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, MenuParts.ButtonGrey, bottom, new Vector2(-220, 80), 84, quit.Open);
+        UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, Palette.ButtonGrey, bottom, new Vector2(-220, 80), 84, quit.Open);
         var workshop = GameSetup.ExtraScene(GameSetup.WorkshopScene, content);
         if (workshop is not null)
-            UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", MenuParts.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
+            UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", Palette.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
                 () => OpenOutsideTheBuild(game, workshop));
         var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
@@ -102,7 +102,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         var barAnchor = new Vector2(0, 0);
         var frame = UiBuilder.Image(game, tile, "BarFrame", art.BarFrame, ColorF.White, barAnchor, new Vector2(168, 44), new Vector2(244, 30));
         frame.Rect!.Pivot = new Vector2(0, 0.5f);
-        var fill = UiBuilder.Image(game, tile, "BarFill", art.BarFill, MenuParts.BarGreen, barAnchor, new Vector2(172, 44), new Vector2(236, 20));
+        var fill = UiBuilder.Image(game, tile, "BarFill", art.BarFill, Palette.BarGreen, barAnchor, new Vector2(172, 44), new Vector2(236, 20));
         fill.Rect!.Pivot = new Vector2(0, 0.5f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -113,9 +113,9 @@ public sealed class ChapterPageBuilder(GameContent content)
         var room = UiBuilder.Image(game, tile, "Room", art.Room(chapter switch { 0 => 5, 1 => 10, _ => 15 }), playable ? ColorF.White : new ColorF(1, 1, 1, 0.5f),
             new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(104, 104));
         room.RaycastTarget = false;
-        UiBuilder.Label(game, tile, "Name", "Chapter " + (chapter + 1), 34, MenuParts.Ink, new Vector2(0, 1), new Vector2(168, -46), new Vector2(240, 44), TextAlign.Left);
-        UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left);
-        UiBuilder.Label(game, tile, "Count", "", 18, new ColorF(0.35f, 0.39f, 0.48f, 1f), new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right);
+        UiBuilder.Label(game, tile, "Name", "Chapter " + (chapter + 1), 34, Palette.Ink, new Vector2(0, 1), new Vector2(168, -46), new Vector2(240, 44), TextAlign.Left);
+        UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, Palette.TileText, new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left);
+        UiBuilder.Label(game, tile, "Count", "", 18, Palette.TileText, new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right);
         return button;
     }
 
@@ -127,14 +127,14 @@ public sealed class ChapterPageBuilder(GameContent content)
     {
         var canvas = UiBuilder.Canvas(game, "QuitCanvas", canvasOrder);
         var veil = UiBuilder.Stretched(game, canvas, "QuitVeil");
-        veil.AddComponent<Image>().Color = new ColorF(0.02f, 0.03f, 0.06f, 0.7f);
+        veil.AddComponent<Image>().Color = Palette.Veil.WithAlpha(0.7f);
         var panel = UiBuilder.Node(game, veil, "QuitPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));
         UiBuilder.Plate(panel, art.Panel, ColorF.White);
-        UiBuilder.Label(game, panel, "QuitQuestion", "Quit Sweepway?", 38, MenuParts.Ink, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(400, 56));
-        UiBuilder.Label(game, panel, "QuitNote", "Your marks are saved.", 22, MenuParts.Ink, new Vector2(0.5f, 1f), new Vector2(0, -118), new Vector2(400, 32));
+        UiBuilder.Label(game, panel, "QuitQuestion", "Quit Sweepway?", 38, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(400, 56));
+        UiBuilder.Label(game, panel, "QuitNote", "Your marks are saved.", 22, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(0, -118), new Vector2(400, 32));
         var bottom = new Vector2(0.5f, 0f);
-        UiBuilder.TextButton(game, panel, "QuitStay", art.ButtonBase, "Stay", MenuParts.ButtonGreen, bottom, new Vector2(-105, 70), new Vector2(180, 80), quit.Stay);
-        UiBuilder.TextButton(game, panel, "QuitYes", art.ButtonBase, "Quit", MenuParts.ButtonGrey, bottom, new Vector2(105, 70), new Vector2(180, 80), quit.Quit);
+        UiBuilder.TextButton(game, panel, "QuitStay", art.ButtonBase, "Stay", Palette.ButtonGreen, bottom, new Vector2(-105, 70), new Vector2(180, 80), quit.Stay);
+        UiBuilder.TextButton(game, panel, "QuitYes", art.ButtonBase, "Quit", Palette.ButtonGrey, bottom, new Vector2(105, 70), new Vector2(180, 80), quit.Quit);
         veil.SetActive(false);
         return veil;
     }

@@ -20,11 +20,7 @@ public static class DesktopControlsBuilder
     private const int MenuSortOrder = 50;
     // the quit question over the pause menu it is asked from
     private const int QuitSortOrder = MenuSortOrder + 10;
-    private static readonly ColorF Grey = new(0.36f, 0.4f, 0.5f, 1f);
-    private static readonly ColorF Blue = new(0.26f, 0.55f, 0.92f, 1f);
-    private static readonly ColorF Green = new(0.2f, 0.72f, 0.42f, 1f);
     private static readonly ColorF Red = new(0.78f, 0.22f, 0.3f, 1f);
-    private static readonly ColorF Light = new(0.96f, 0.97f, 1f, 1f);
 
     /// <summary>Adds the controls to a level scene whose screen is built.</summary>
     public static void Add(G game, GameArt art, GameInfo info, SceneObject canvas)
@@ -32,8 +28,8 @@ public static class DesktopControlsBuilder
         var history = info.Owner.AddComponent<UndoHistory>();
         // undo and redo ride on the restart button's upper corners: all three put rooms back
         var restart = game.Find("RestartButton")!;
-        history.undoButton = UiBuilder.IconButton(game, restart, "UndoButton", art.ButtonBase, art.IconUndo, Grey, new Vector2(0f, 1f), new Vector2(4, 8), 36, history.Undo);
-        history.redoButton = UiBuilder.IconButton(game, restart, "RedoButton", art.ButtonBase, art.IconRedo, Grey, new Vector2(1f, 1f), new Vector2(-4, 8), 36, history.Redo);
+        history.undoButton = UiBuilder.IconButton(game, restart, "UndoButton", art.ButtonBase, art.IconUndo, Palette.ButtonGrey, new Vector2(0f, 1f), new Vector2(4, 8), 36, history.Undo);
+        history.redoButton = UiBuilder.IconButton(game, restart, "RedoButton", art.ButtonBase, art.IconRedo, Palette.ButtonGrey, new Vector2(1f, 1f), new Vector2(-4, 8), 36, history.Redo);
 
         var fast = info.Owner.AddComponent<FastForward>();
         // the speed rides on the pause button's upper left corner: both are there while the robot drives
@@ -41,11 +37,11 @@ public static class DesktopControlsBuilder
         var speed = UiBuilder.Node(game, pausePlate, "FastForward", new Vector2(0f, 1f), new Vector2(2, 6), new Vector2(48, 32));
         var plate = speed.AddComponent<Image>();
         plate.Sprite = art.ButtonBase;
-        plate.Color = Blue;
+        plate.Color = Palette.ButtonBlue;
         fast.button = speed.AddComponent<Button>();
         fast.button.TargetGraphic = plate;
         fast.button.Clicked += fast.Next;
-        fast.label = UiBuilder.Label(game, speed, "FastForwardText", "1x", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 32));
+        fast.label = UiBuilder.Label(game, speed, "FastForwardText", "1x", 20, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 32));
         fast.button.AlsoTinted.Add(fast.label);
 
         var outline = game.CreateObject("RoomOutline");
@@ -105,7 +101,7 @@ public static class DesktopControlsBuilder
         back.Color = new ColorF(0.06f, 0.07f, 0.1f, 0.92f);
         back.CornerRadius = 10;
         back.RaycastTarget = false;
-        var label = UiBuilder.Label(game, plate, "TooltipText", "", 20, Light, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
+        var label = UiBuilder.Label(game, plate, "TooltipText", "", 20, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
         var view = tipCanvas.AddComponent<TooltipView>();
         view.plate = plate.GetComponent<UiRect>()!;
         view.label = label;
@@ -152,15 +148,15 @@ public static class DesktopControlsBuilder
         var menu = root.AddComponent<LevelPauseMenu>();
         menu.gameinfo = info;
         var backdrop = UiBuilder.Stretched(game, root, "PauseBackdrop");
-        backdrop.AddComponent<Image>().Color = new ColorF(0.03f, 0.04f, 0.08f, 0.78f);
+        backdrop.AddComponent<Image>().Color = Palette.DeepVeil.WithAlpha(0.78f);
         var panel = UiBuilder.Node(game, backdrop, "PausePanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 520));
         UiBuilder.Plate(panel, art.Panel, new ColorF(0.14f, 0.16f, 0.22f, 0.98f));
-        UiBuilder.Label(game, panel, "PauseTitle", "Paused", 40, Light, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(320, 56));
+        UiBuilder.Label(game, panel, "PauseTitle", "Paused", 40, Palette.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(320, 56));
         var items = new (string Name, string Text, ColorF Color, Action Click)[]
         {
-            ("PauseResume", "Resume", Green, menu.Resume),
-            ("PauseRestart", "Restart", Grey, menu.Restart),
-            ("PauseLevelPage", "Level page", Grey, menu.LevelPage),
+            ("PauseResume", "Resume", Palette.ButtonGreen, menu.Resume),
+            ("PauseRestart", "Restart", Palette.ButtonGrey, menu.Restart),
+            ("PauseLevelPage", "Level page", Palette.ButtonGrey, menu.LevelPage),
             ("PauseQuit", "Quit", Red, menu.Quit),
         };
         for (int i = 0; i < items.Length; i++)
@@ -178,9 +174,9 @@ public static class DesktopControlsBuilder
     {
         var veil = UiBuilder.Node(game, canvas, "PausedVeil", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(600, 120));
         var band = veil.AddComponent<Image>();
-        band.Color = new ColorF(0.03f, 0.04f, 0.08f, 0.55f);
+        band.Color = Palette.DeepVeil.WithAlpha(0.55f);
         band.RaycastTarget = false;
-        UiBuilder.Label(game, veil, "PausedText", "Paused", 48, Light, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(560, 60));
+        UiBuilder.Label(game, veil, "PausedText", "Paused", 48, Palette.TextColor, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(560, 60));
         UiBuilder.Label(game, veil, "PausedHint", "Space or the play button drives on", 20, new ColorF(0.8f, 0.84f, 0.92f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(560, 30));
         veil.SetActive(false);
         return veil;

@@ -39,9 +39,9 @@ public sealed class LevelPageBuilder(GameContent content)
         selector.rangSprite = Marks(art);
 
         var top = new Vector2(0.5f, 1f);
-        UiBuilder.Label(game, canvas, "Title", "Chapter " + (chapter + 1), 52, MenuParts.TextColor, top, new Vector2(0, -64), new Vector2(360, 64));
-        var summary = UiBuilder.Label(game, canvas, "Summary", "", 22, MenuParts.SoftText, top, new Vector2(0, -118), new Vector2(360, 30));
-        UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, MenuParts.ButtonGrey, top, new Vector2(-234, -70), 80,
+        UiBuilder.Label(game, canvas, "Title", "Chapter " + (chapter + 1), 52, Palette.TextColor, top, new Vector2(0, -64), new Vector2(360, 64));
+        var summary = UiBuilder.Label(game, canvas, "Summary", "", 22, Palette.SoftText, top, new Vector2(0, -118), new Vector2(360, 30));
+        UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, Palette.ButtonGrey, top, new Vector2(-234, -70), 80,
             () => selector.GUISelest(BuildOrder.ChapterPageName));
 
         // the view spans the whole width, so a neighbouring page never shows beside the current one on a wide window
@@ -73,7 +73,7 @@ public sealed class LevelPageBuilder(GameContent content)
             }
         }
         if (levels.Count == 0)
-            UiBuilder.Label(game, view, "NoLevels", "The levels of this chapter are on their way.", 26, MenuParts.SoftText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 60));
+            UiBuilder.Label(game, view, "NoLevels", "The levels of this chapter are on their way.", 26, Palette.SoftText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 60));
 
         var locks = UiBuilder.Stretched(game, view, "LockPage");
         selector.lockPage = locks;
@@ -94,8 +94,8 @@ public sealed class LevelPageBuilder(GameContent content)
             dots[p] = UiBuilder.Image(game, dotsRow, "Dot" + p, art.Dot, ColorF.White, new Vector2(0, 0.5f), new Vector2(16 + 32 * p, 0), new Vector2(26, 26));
             dots[p].RaycastTarget = false;
         }
-        selector.leftSwap = UiBuilder.IconButton(game, canvas, "PreviousPage", art.ButtonBase, art.IconPageLeft, MenuParts.ButtonBlue, bottom, new Vector2(-200, 120), 80, scroll.PreviousPage);
-        selector.rightSwap = UiBuilder.IconButton(game, canvas, "NextPage", art.ButtonBase, art.IconPageRight, MenuParts.ButtonBlue, bottom, new Vector2(200, 120), 80, scroll.NextPage);
+        selector.leftSwap = UiBuilder.IconButton(game, canvas, "PreviousPage", art.ButtonBase, art.IconPageLeft, Palette.ButtonBlue, bottom, new Vector2(-200, 120), 80, scroll.PreviousPage);
+        selector.rightSwap = UiBuilder.IconButton(game, canvas, "NextPage", art.ButtonBase, art.IconPageRight, Palette.ButtonBlue, bottom, new Vector2(200, 120), 80, scroll.NextPage);
 
         var options = OptionsPanelBuilder.Add(game, art, canvas, top, new Vector2(234, -70), 80);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
@@ -135,7 +135,7 @@ public sealed class LevelPageBuilder(GameContent content)
         var button = o.AddComponent<Button>();
         button.TargetGraphic = tile;
         button.Clicked += () => selector.Select(name);
-        var number = UiBuilder.Label(game, o, "Number", name.TrimStart('0'), 38, MenuParts.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 46));
+        var number = UiBuilder.Label(game, o, "Number", name.TrimStart('0'), 38, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 46));
         var mark = UiBuilder.Image(game, o, "Mark", art.MarkNew, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(84, 42));
         mark.RaycastTarget = false;
         button.AlsoTinted.Add(number);
@@ -151,8 +151,8 @@ public sealed class LevelPageBuilder(GameContent content)
         UiBuilder.Plate(plate, art.Panel, LockDim);
         var padlock = UiBuilder.Image(game, plate, "Padlock", art.PagePadlock, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(160, 160));
         padlock.RaycastTarget = false;
-        UiBuilder.Label(game, plate, "Count", "", 56, MenuParts.TextColor, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(360, 70));
-        UiBuilder.Label(game, plate, "Hint", "perfect levels open this page", 24, MenuParts.SoftText, new Vector2(0.5f, 0.5f), new Vector2(0, -106), new Vector2(440, 36));
+        UiBuilder.Label(game, plate, "Count", "", 56, Palette.TextColor, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(360, 70));
+        UiBuilder.Label(game, plate, "Hint", "perfect levels open this page", 24, Palette.SoftText, new Vector2(0.5f, 0.5f), new Vector2(0, -106), new Vector2(440, 36));
         return overlay;
     }
 }

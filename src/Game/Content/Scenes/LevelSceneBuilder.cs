@@ -12,8 +12,6 @@ using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 using G = Sweepway.Engine.Core.Game;
 using static Sweepway.Game.Content.Scenes.LevelGeometry;
-// the level screen wears the menu pages' colours
-using static Sweepway.Game.Content.Scenes.MenuParts;
 
 namespace Sweepway.Game.Content.Scenes;
 
@@ -24,8 +22,6 @@ namespace Sweepway.Game.Content.Scenes;
 public sealed class LevelSceneBuilder(GameContent content)
 {
     private static readonly string[] SideNames = { "left", "up", "right", "down" };
-    private static readonly ColorF ButtonAmber = new(0.95f, 0.66f, 0.16f, 1f);
-    private static readonly ColorF HudPlate = new(0.08f, 0.09f, 0.13f, 0.72f);
 
     private GameArt Art => content.Art;
 
@@ -37,16 +33,16 @@ public sealed class LevelSceneBuilder(GameContent content)
     {
         AudioSetup.Add(game, content);
         var camera = game.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.Position = new Vector3(level.CameraPosition, -10f);
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = level.CameraSize;
-        cam.Background = new ColorF(0.17f, 0.19f, 0.25f, 1f);
+        cam.Background = Palette.Backdrop;
 
-        game.CreateObject("SpawnBlock").Tag = "SpawnBlock";
+        game.CreateObject("SpawnBlock").Tag = Tags.SpawnBlock;
 
         var board = game.CreateObject("Board");
-        board.Tag = "Level";
+        board.Tag = Tags.Level;
         for (int i = 0; i < level.Rooms.Count; i++) BuildRoom(game, board, level.Rooms[i]);
         LevelCameraBuilder.Add(game, Art, camera, board);
 
@@ -81,7 +77,7 @@ public sealed class LevelSceneBuilder(GameContent content)
     private void BuildRoom(G game, SceneObject board, RoomData data)
     {
         var room = game.CreateObject(data.Name, board);
-        room.Tag = "room";
+        room.Tag = Tags.Room;
         room.Position = new Vector3(data.Start, 0f);
         int mask = 0;
         for (int s = 0; s < 4; s++) if (data.Doors[s] != 0) mask |= 1 << s;
@@ -108,7 +104,7 @@ public sealed class LevelSceneBuilder(GameContent content)
 
         // child 0: the inner area; children 1 to 4: the doors, left, up, right, down
         var inner = game.CreateObject("InnerArea", room);
-        inner.Tag = "playerInRoom";
+        inner.Tag = Tags.PlayerInRoom;
         var innerCollider = inner.AddComponent<Collider>();
         innerCollider.IsTrigger = true;
         innerCollider.Size = new Vector2(InnerArea, InnerArea);
@@ -139,7 +135,7 @@ public sealed class LevelSceneBuilder(GameContent content)
     {
         string name = SideNames[side];
         var door = game.CreateObject(char.ToUpperInvariant(name[0]) + name[1..] + "Door", room);
-        door.Tag = name + "Door";
+        door.Tag = Tags.DoorBySide[side];
         door.LocalRotation = DoorRotation[side];
         var renderer = door.AddComponent<SpriteRenderer>();
         renderer.SortOrder = 2;
@@ -150,7 +146,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         trigger.Size = new Vector2(DoorDepth, DoorWidth);
 
         var connect = game.CreateObject("Connect", door);
-        connect.Tag = name + "DoorConnect";
+        connect.Tag = Tags.DoorConnectBySide[side];
         connect.LocalPosition = new Vector3(-Wall, 0f, 0f);
         var connectCollider = connect.AddComponent<Collider>();
         connectCollider.IsTrigger = true;
@@ -176,7 +172,7 @@ public sealed class LevelSceneBuilder(GameContent content)
     private SceneObject GarbageTemplate(G game, SceneObject? parent)
     {
         var o = game.CreateObject("Garbage", parent);
-        o.Tag = "defaultgarbage";
+        o.Tag = Tags.DefaultGarbage;
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = Art.Garbage(0);
         renderer.SortOrder = 1;
@@ -216,8 +212,8 @@ public sealed class LevelSceneBuilder(GameContent content)
 
     private SceneObject BuildRobot(G game, SceneObject board, float speed)
     {
-        var robot = game.CreateObject("Player");
-        robot.Tag = "human";
+        var robot = game.CreateObject(ObjectNames.Player);
+        robot.Tag = Tags.Human;
         // out of every room until started, so that nothing touches it; a preview shows it at the start door
         robot.Position = new Vector3(0f, -1000f, RobotDepth);
         var body = robot.AddComponent<Body>();
@@ -256,16 +252,16 @@ public sealed class LevelSceneBuilder(GameContent content)
     private void BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
     {
         var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
-        UiBuilder.Plate(top, Art.Panel, HudPlate);
+        UiBuilder.Plate(top, Art.Panel, Palette.HudPlate);
         // the name and the title share the top line without touching: each shrinks when too long for its half
-        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(210, 40), TextAlign.Left);
+        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, Palette.TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(210, 40), TextAlign.Left);
         if (level.Title is not null)
-            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(1, 1), new Vector2(-88, -34), new Vector2(240, 40), TextAlign.Right);
+            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, Palette.SoftText, new Vector2(1, 1), new Vector2(-88, -34), new Vector2(240, 40), TextAlign.Right);
         // the options at the bar's right end; while they are open the level holds still ("OptionOn")
         OptionsPanelBuilder.Add(game, Art, top, new Vector2(1, 1), new Vector2(-44, -36), 56);
 
         // battery: a slider whose fill image is coloured by the charge
-        UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, new ColorF(0.36f, 0.83f, 0.05f, 1f), new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));
+        UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, Palette.BatteryGreen, new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));
         var battery = UiBuilder.Node(game, top, "Battery", new Vector2(0, 0), new Vector2(74, 64), new Vector2(486, 26), new Vector2(0, 0.5f));
         var batteryFrame = UiBuilder.Stretched(game, battery, "Frame");
         var frameImage = batteryFrame.AddComponent<Image>();
@@ -282,7 +278,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         info.colorBattary = batteryFillImage;
 
         // garbage: the first child carries the filled image
-        UiBuilder.Image(game, top, "GarbageIcon", Art.IconGarbage, new ColorF(0.76f, 0.941f, 0.218f, 1f), new Vector2(0, 0), new Vector2(42, 24), new Vector2(36, 36));
+        UiBuilder.Image(game, top, "GarbageIcon", Art.IconGarbage, Palette.GarbageGreen, new Vector2(0, 0), new Vector2(42, 24), new Vector2(36, 36));
         var garbage = UiBuilder.Node(game, top, "Garbage", new Vector2(0, 0), new Vector2(74, 24), new Vector2(486, 22), new Vector2(0, 0.5f));
         var garbageFill = UiBuilder.Stretched(game, garbage, "Fill", 3f);
         var garbageImage = garbageFill.AddComponent<Image>();
@@ -297,15 +293,15 @@ public sealed class LevelSceneBuilder(GameContent content)
 
         // the bottom row of buttons
         var bottom = UiBuilder.Node(game, canvas, "BottomBar", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(584, 132), new Vector2(0.5f, 0f));
-        UiBuilder.Plate(bottom, Art.Panel, HudPlate);
+        UiBuilder.Plate(bottom, Art.Panel, Palette.HudPlate);
         var mid = new Vector2(0.5f, 0.5f);
-        UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel);
-        UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel);
+        UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, Palette.ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel);
+        UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, Palette.ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel);
         // the controller keeps the start button's plate white (red while refused), so its picture carries the colour
-        info.startGame = UiBuilder.IconButton(game, bottom, "StartButton", Art.ButtonBase, Art.IconPlay, ColorF.White, mid, new Vector2(0, 0), 112, info.StartLevel, ButtonGreen);
+        info.startGame = UiBuilder.IconButton(game, bottom, "StartButton", Art.ButtonBase, Art.IconPlay, ColorF.White, mid, new Vector2(0, 0), 112, info.StartLevel, Palette.ButtonGreen);
 
         // the pause button's own image is its picture (pause while running, play while paused), on a plate behind it
-        var pausePlate = UiBuilder.Image(game, bottom, "PausePlate", Art.ButtonBase, ButtonBlue, mid, new Vector2(122, 0), new Vector2(84, 84));
+        var pausePlate = UiBuilder.Image(game, bottom, "PausePlate", Art.ButtonBase, Palette.ButtonBlue, mid, new Vector2(122, 0), new Vector2(84, 84));
         var pauseObject = UiBuilder.Node(game, pausePlate.Owner, "PauseButton", mid, Vector2.Zero, new Vector2(84, 84));
         var pauseImage = pauseObject.AddComponent<Image>();
         pauseImage.Sprite = Art.IconPause;
@@ -320,9 +316,9 @@ public sealed class LevelSceneBuilder(GameContent content)
         // the hint button with its timer bar below it and the "Ready" glow
         var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(1f, 1f, 1f, 0f), mid, new Vector2(222, 10), new Vector2(120, 120));
         hintGlow.RaycastTarget = false;
-        var ring = UiBuilder.FillBar(game, bottom, "HintTimerBar", mid, new Vector2(222, -44), new Vector2(74, 10), new ColorF(0.765f, 0.941f, 0.294f, 1f));
+        var ring = UiBuilder.FillBar(game, bottom, "HintTimerBar", mid, new Vector2(222, -44), new Vector2(74, 10), Palette.HintTimer);
         info.progressHit = ring;
-        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, ButtonAmber, mid, new Vector2(222, 10), 74, info.HelperConnect);
+        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, Palette.ButtonAmber, mid, new Vector2(222, 10), 74, info.HelperConnect);
         var hintAnim = info.hitButton.Owner.AddComponent<Animator>();
         hintAnim.AddState("Ready", a => a.GetBool("Ready"), (_, t) => hintGlow.Color = hintGlow.Color.WithAlpha(0.45f + 0.45f * MathF.Sin(t * 5f)));
         hintAnim.AddState("Idle", null, (_, _) => hintGlow.Color = hintGlow.Color.WithAlpha(0f));
@@ -334,16 +330,16 @@ public sealed class LevelSceneBuilder(GameContent content)
         var errorLabel = error.AddComponent<Label>();
         errorLabel.Text = "Rooms overlap: move them apart to start";
         errorLabel.FontSize = 24;
-        errorLabel.Color = TextColor;
+        errorLabel.Color = Palette.TextColor;
         info.errorConnect = errorLabel;
         error.SetActive(false);
 
         // the tutorial display: its first child is shown on the tutorial level
         var tutorial = UiBuilder.Node(game, canvas, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(560, 80), new Vector2(0.5f, 1f));
-        tutorial.Tag = "Tutorial";
+        tutorial.Tag = Tags.Tutorial;
         var tip = UiBuilder.Stretched(game, tutorial, "TutorialTip");
         UiBuilder.Plate(tip, Art.Panel, new ColorF(0.16f, 0.36f, 0.62f, 0.88f), catchesPointer: false);
-        UiBuilder.Label(game, tip, "TutorialText", "Drag the rooms until their doors meet and turn red,\nthen press start.", 21, TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 70));
+        UiBuilder.Label(game, tip, "TutorialText", "Drag the rooms until their doors meet and turn red,\nthen press start.", 21, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 70));
         tip.SetActive(false);
     }
 
@@ -351,16 +347,16 @@ public sealed class LevelSceneBuilder(GameContent content)
     {
         var root = UiBuilder.Stretched(game, canvas, "LevelComplete");
         var dim = root.AddComponent<Image>();
-        dim.Color = new ColorF(0.02f, 0.03f, 0.06f, 0f);
+        dim.Color = Palette.Veil.WithAlpha(0f);
         var lc = root.AddComponent<LevelComplete>();
         var view = root.AddComponent<ResultPanelView>();
         view.dim = dim;
         lc.levelMG = levelManagerObject;
 
         var panel = UiBuilder.Node(game, root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 640));
-        UiBuilder.Plate(panel, Art.Panel, new ColorF(0.97f, 0.96f, 0.93f, 1f));
+        UiBuilder.Plate(panel, Art.Panel, Palette.Paper);
         lc.panel = panel;
-        var ink = new ColorF(0.16f, 0.18f, 0.24f, 1f);
+        var ink = Palette.Ink;
         // "Level" and the scene's name meet at the panel's middle, a space's width apart (about 12 units at this size)
         UiBuilder.Label(game, panel, "PanelLevelWord", "Level", 40, ink, new Vector2(0.5f, 1), new Vector2(-6, -56), new Vector2(200, 56), TextAlign.Right);
         lc.currentLevel = UiBuilder.Label(game, panel, "PanelTitle", "", 40, ink, new Vector2(0.5f, 1), new Vector2(6, -56), new Vector2(200, 56), TextAlign.Left);
@@ -377,11 +373,11 @@ public sealed class LevelSceneBuilder(GameContent content)
             var frame = UiBuilder.Stretched(game, bar, "Frame");
             var fi = frame.AddComponent<Image>();
             fi.Sprite = Art.BarFrame;
-            fi.Color = new ColorF(0.55f, 0.58f, 0.66f, 1f);
+            fi.Color = Palette.Muted;
             var fill = UiBuilder.Stretched(game, bar, "Fill", 3f);
             var fillImage = fill.AddComponent<Image>();
             fillImage.Sprite = Art.BarFill;
-            fillImage.Color = i == 2 ? new ColorF(0.26f, 0.55f, 0.92f, 1f) : new ColorF(0.2f, 0.72f, 0.42f, 1f);
+            fillImage.Color = i == 2 ? Palette.ButtonBlue : Palette.ButtonGreen;
             fillImage.FillMethod = FillMethod.Horizontal;
             fillImage.FillAmount = 0f;
             shown[i] = fillImage;
@@ -392,7 +388,7 @@ public sealed class LevelSceneBuilder(GameContent content)
             ci.FillAmount = 0f;
             ci.RaycastTarget = false;
             logic[i] = ci;
-            var yes = UiBuilder.Image(game, panel, "Mark" + i + "Yes", Art.IconCheck, new ColorF(0.2f, 0.72f, 0.42f, 1f), new Vector2(1, 1), new Vector2(-58, y - 10), new Vector2(44, 44));
+            var yes = UiBuilder.Image(game, panel, "Mark" + i + "Yes", Art.IconCheck, Palette.ButtonGreen, new Vector2(1, 1), new Vector2(-58, y - 10), new Vector2(44, 44));
             var no = UiBuilder.Image(game, panel, "Mark" + i + "No", Art.IconCross, new ColorF(0.86f, 0.2f, 0.3f, 1f), new Vector2(1, 1), new Vector2(-58, y - 10), new Vector2(44, 44));
             yes.Owner.SetActive(false);
             no.Owner.SetActive(false);
@@ -424,9 +420,9 @@ public sealed class LevelSceneBuilder(GameContent content)
         lc.failImage.Owner.SetActive(false);
 
         var mid = new Vector2(0.5f, 0f);
-        UiBuilder.IconButton(game, panel, "PanelRestart", Art.ButtonBase, Art.IconRestart, ButtonGrey, mid, new Vector2(-150, 70), 84, info.RestartLevel);
-        UiBuilder.IconButton(game, panel, "PanelBack", Art.ButtonBase, Art.IconBack, ButtonGrey, mid, new Vector2(-50, 70), 84, info.BackSelectLevel);
-        lc.nextLevel = UiBuilder.TextButton(game, panel, "NextLevel", Art.ButtonBase, "Next", ButtonGreen, mid, new Vector2(110, 70), new Vector2(180, 84), lc.NextLevel);
+        UiBuilder.IconButton(game, panel, "PanelRestart", Art.ButtonBase, Art.IconRestart, Palette.ButtonGrey, mid, new Vector2(-150, 70), 84, info.RestartLevel);
+        UiBuilder.IconButton(game, panel, "PanelBack", Art.ButtonBase, Art.IconBack, Palette.ButtonGrey, mid, new Vector2(-50, 70), 84, info.BackSelectLevel);
+        lc.nextLevel = UiBuilder.TextButton(game, panel, "NextLevel", Art.ButtonBase, "Next", Palette.ButtonGreen, mid, new Vector2(110, 70), new Vector2(180, 84), lc.NextLevel);
         lc.nextLevel.Owner.SetActive(false);
 
         panel.SetActive(false);

@@ -9,33 +9,13 @@ using G = Sweepway.Engine.Core.Game;
 
 namespace Sweepway.Game.Content.Scenes;
 
-/// <summary>What both menu pages share: the camera and backdrop, the colours, and the fader's overlay in front of everything.</summary>
+/// <summary>What both menu pages share: the camera and backdrop, and the fader's overlay in front of everything.</summary>
 public static class MenuParts
 {
-    /// <summary>Behind the pages: the board's deep slate.</summary>
-    public static readonly ColorF Backdrop = new(0.17f, 0.19f, 0.25f, 1f);
-    /// <summary>Titles and light text.</summary>
-    public static readonly ColorF TextColor = new(0.96f, 0.97f, 1f, 1f);
-    /// <summary>Secondary text on the backdrop.</summary>
-    public static readonly ColorF SoftText = new(0.75f, 0.8f, 0.9f, 1f);
-    /// <summary>Dark text on light plates and tiles.</summary>
-    public static readonly ColorF Ink = new(0.16f, 0.18f, 0.24f, 1f);
-    /// <summary>Buttons that lead on.</summary>
-    public static readonly ColorF ButtonGreen = new(0.2f, 0.72f, 0.42f, 1f);
-    /// <summary>Buttons that lead back or aside.</summary>
-    public static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
-    /// <summary>The page buttons and the options.</summary>
-    public static readonly ColorF ButtonBlue = new(0.26f, 0.55f, 0.92f, 1f);
-    /// <summary>Progress bars.</summary>
-    public static readonly ColorF BarGreen = new(0.3f, 0.8f, 0.45f, 1f);
-
     /// <summary>Canvas order of the options panel, above a scene's own widgets.</summary>
     public const int OptionsCanvasOrder = 10;
     /// <summary>Canvas order of the fader's overlay, above everything.</summary>
     public const int FaderCanvasOrder = 100;
-
-    /// <summary>The plank floor behind the pages is the levels' own, shaded so the tiles and text stand out on it.</summary>
-    public static readonly ColorF FloorShade = new(0.82f, 0.82f, 0.86f, 1f);
 
     // the camera shows 10 units up and, on the widest windows the game allows, about 40 across
     private const int FloorColumns = 22, FloorRows = 6;
@@ -44,9 +24,9 @@ public static class MenuParts
     public static void Camera(G game, GameArt art)
     {
         var camera = game.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Sweepway.Engine.Rendering.Camera.MainTag;
         camera.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().Background = Backdrop;
+        camera.AddComponent<Camera>().Background = Palette.Backdrop;
 
         var floor = game.CreateObject("Backdrop");
         floor.Position = new Vector3(0, 0, LevelCameraBuilder.BackdropDepth);
@@ -58,7 +38,7 @@ public static class MenuParts
                 tile.LocalPosition = new Vector3((x - (FloorColumns - 1) / 2f) * size.X, (y - (FloorRows - 1) / 2f) * size.Y, 0f);
                 var r = tile.AddComponent<SpriteRenderer>();
                 r.Sprite = art.Backdrop;
-                r.Color = FloorShade;
+                r.Color = Palette.FloorShade;
             }
     }
 

@@ -19,14 +19,14 @@ public static class OptionsPanelBuilder
     {
         var holder = game.CreateObject("Options");
         var options = holder.AddComponent<OptionsScripts>();
-        UiBuilder.IconButton(game, buttonParent, "OptionsButton", art.ButtonBase, art.IconGear, MenuParts.ButtonBlue, anchor, position, size, options.Setting);
+        UiBuilder.IconButton(game, buttonParent, "OptionsButton", art.ButtonBase, art.IconGear, Palette.ButtonBlue, anchor, position, size, options.Setting);
 
         var canvas = UiBuilder.Canvas(game, "OptionsCanvas", MenuParts.OptionsCanvasOrder);
         var menu = UiBuilder.Stretched(game, canvas, "OptionMenu");
-        menu.AddComponent<Image>().Color = new ColorF(0.02f, 0.03f, 0.06f, 0.6f);
+        menu.AddComponent<Image>().Color = Palette.Veil.WithAlpha(0.6f);
         var panel = UiBuilder.Node(game, menu, "OptionPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 640));
         UiBuilder.Plate(panel, art.Panel, ColorF.White);
-        var ink = MenuParts.Ink;
+        var ink = Palette.Ink;
         UiBuilder.Label(game, panel, "OptionsTitle", "Options", 44, ink, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(400, 60));
 
         options.sliderMusic = Volume(game, art, panel, "Music", -140);
@@ -36,8 +36,8 @@ public static class OptionsPanelBuilder
         options.muteMusic = Switch(game, art, panel, "MuteMusic", "Mute the level music", -450);
 
         var bottom = new Vector2(0.5f, 0f);
-        UiBuilder.TextButton(game, panel, "Cancel", art.ButtonBase, "Cancel", MenuParts.ButtonGrey, bottom, new Vector2(-110, 78), new Vector2(190, 80), options.Cancel);
-        UiBuilder.TextButton(game, panel, "Save", art.ButtonBase, "Save", MenuParts.ButtonGreen, bottom, new Vector2(110, 78), new Vector2(190, 80), options.SaveSettings);
+        UiBuilder.TextButton(game, panel, "Cancel", art.ButtonBase, "Cancel", Palette.ButtonGrey, bottom, new Vector2(-110, 78), new Vector2(190, 80), options.Cancel);
+        UiBuilder.TextButton(game, panel, "Save", art.ButtonBase, "Save", Palette.ButtonGreen, bottom, new Vector2(110, 78), new Vector2(190, 80), options.SaveSettings);
 
         options.optionMenu = menu;
         menu.SetActive(false);
@@ -46,16 +46,16 @@ public static class OptionsPanelBuilder
 
     private static Slider Volume(G game, GameArt art, SceneObject panel, string name, float y)
     {
-        UiBuilder.Label(game, panel, name + "Label", name, 26, MenuParts.Ink, new Vector2(0, 1), new Vector2(48, y + 24), new Vector2(200, 34), TextAlign.Left);
+        UiBuilder.Label(game, panel, name + "Label", name, 26, Palette.Ink, new Vector2(0, 1), new Vector2(48, y + 24), new Vector2(200, 34), TextAlign.Left);
         var node = UiBuilder.Node(game, panel, name + "Slider", new Vector2(0.5f, 1f), new Vector2(0, y - 14), new Vector2(424, 36));
         var frame = UiBuilder.Stretched(game, node, "Frame");
         var frameImage = frame.AddComponent<Image>();
         frameImage.Sprite = art.BarFrame;
-        frameImage.Color = new ColorF(0.55f, 0.58f, 0.66f, 1f);
+        frameImage.Color = Palette.Muted;
         var fill = UiBuilder.Stretched(game, node, "Fill", 5f);
         var fillImage = fill.AddComponent<Image>();
         fillImage.Sprite = art.BarFill;
-        fillImage.Color = MenuParts.ButtonBlue;
+        fillImage.Color = Palette.ButtonBlue;
         var handle = UiBuilder.Image(game, node, "Handle", art.SliderHandle, ColorF.White, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(52, 52));
         var slider = node.AddComponent<Slider>();
         slider.TargetGraphic = handle;
@@ -72,9 +72,9 @@ public static class OptionsPanelBuilder
         var row = UiBuilder.Node(game, panel, name, new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(424, 56));
         row.AddComponent<Image>().Color = ColorF.Clear;
         var box = UiBuilder.Image(game, row, name + "Box", art.SwitchBox, ColorF.White, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(52, 52));
-        var tick = UiBuilder.Image(game, box.Owner, name + "Tick", art.IconCheck, MenuParts.ButtonGreen, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(40, 40));
+        var tick = UiBuilder.Image(game, box.Owner, name + "Tick", art.IconCheck, Palette.ButtonGreen, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(40, 40));
         tick.RaycastTarget = false;
-        UiBuilder.Label(game, row, name + "Text", text, 24, MenuParts.Ink, new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(340, 40), TextAlign.Left);
+        UiBuilder.Label(game, row, name + "Text", text, 24, Palette.Ink, new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(340, 40), TextAlign.Left);
         var toggle = row.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
         toggle.Check = tick.Owner;

@@ -12,8 +12,6 @@ public static class TipsReelBuilder
 {
     // above every canvas of a level (the level screen and its result panel use the default order)
     private const int ReelSortOrder = 100;
-    private static readonly ColorF Ink = new(0.16f, 0.18f, 0.24f, 1f);
-    private static readonly ColorF Light = new(0.96f, 0.97f, 1f, 1f);
 
     private static readonly (string Title, string Text, Func<GameArt, Sprite> Picture)[] Tips =
     {
@@ -28,33 +26,33 @@ public static class TipsReelBuilder
         var root = UiBuilder.Canvas(game, "TipsReel", ReelSortOrder);
         var backdrop = UiBuilder.Stretched(game, root, "Backdrop");
         var dim = backdrop.AddComponent<Image>();
-        dim.Color = new ColorF(0.03f, 0.04f, 0.08f, 0.94f);
+        dim.Color = Palette.DeepVeil.WithAlpha(0.94f);
 
-        UiBuilder.Label(game, backdrop, "ReelTitle", "Tips reel", 38, Light, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(520, 50));
-        UiBuilder.Label(game, backdrop, "ReelSubtitle", "Watch to the end for a hint", 22, new ColorF(0.75f, 0.8f, 0.9f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -134), new Vector2(520, 32));
+        UiBuilder.Label(game, backdrop, "ReelTitle", "Tips reel", 38, Palette.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(520, 50));
+        UiBuilder.Label(game, backdrop, "ReelSubtitle", "Watch to the end for a hint", 22, Palette.SoftText, new Vector2(0.5f, 1f), new Vector2(0, -134), new Vector2(520, 32));
 
         var cards = new UiRect[Tips.Length];
         for (int i = 0; i < Tips.Length; i++)
         {
             var (title, text, picture) = Tips[i];
             var card = UiBuilder.Node(game, backdrop, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(480, 520));
-            UiBuilder.Plate(card, art.Panel, new ColorF(0.97f, 0.96f, 0.93f, 1f), catchesPointer: false);
+            UiBuilder.Plate(card, art.Panel, Palette.Paper, catchesPointer: false);
             var pic = UiBuilder.Image(game, card, "Picture", picture(art), ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(200, 200));
             pic.PreserveAspect = true;
             pic.RaycastTarget = false;
-            UiBuilder.Label(game, card, "Title", title, 32, Ink, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(440, 44));
-            UiBuilder.Label(game, card, "Text", text, 22, Ink, new Vector2(0.5f, 0f), new Vector2(0, 105), new Vector2(440, 120));
+            UiBuilder.Label(game, card, "Title", title, 32, Palette.Ink, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(440, 44));
+            UiBuilder.Label(game, card, "Text", text, 22, Palette.Ink, new Vector2(0.5f, 0f), new Vector2(0, 105), new Vector2(440, 120));
             cards[i] = card.GetComponent<UiRect>()!;
         }
 
-        var fill = UiBuilder.FillBar(game, backdrop, "ReelProgress", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(440, 20), new ColorF(0.95f, 0.66f, 0.16f, 1f));
-        var countdown = UiBuilder.Label(game, backdrop, "Countdown", "", 26, Light, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(440, 40));
+        var fill = UiBuilder.FillBar(game, backdrop, "ReelProgress", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(440, 20), Palette.ButtonAmber);
+        var countdown = UiBuilder.Label(game, backdrop, "Countdown", "", 26, Palette.TextColor, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(440, 40));
 
         var reel = root.AddComponent<TipsReel>();
         reel.cards = cards;
         reel.countdown = countdown;
         reel.progress = fill;
-        UiBuilder.IconButton(game, backdrop, "CloseReel", art.ButtonBase, art.IconCross, new ColorF(0.36f, 0.4f, 0.5f, 1f), new Vector2(1f, 1f), new Vector2(-56, -56), 72, reel.Close);
+        UiBuilder.IconButton(game, backdrop, "CloseReel", art.ButtonBase, art.IconCross, Palette.ButtonGrey, new Vector2(1f, 1f), new Vector2(-56, -56), 72, reel.Close);
         return reel;
     }
 }

@@ -23,13 +23,12 @@ public sealed class TutorialSceneBuilder(GameArt art)
     /// <summary>The pages of each explanation.</summary>
     public const int PagesPerTopic = 3;
 
-    private static readonly ColorF Ink = MenuParts.Ink;
-    private static readonly ColorF TextColor = MenuParts.TextColor;
-    private static readonly ColorF Blue = MenuParts.ButtonBlue;
-    private static readonly ColorF Green = MenuParts.ButtonGreen;
-    private static readonly ColorF Grey = MenuParts.ButtonGrey;
-    private static readonly ColorF DoorRed = new Color32(237, 20, 91, 255).ToColorF();
-    private static readonly ColorF Path = MenuParts.ButtonBlue.WithAlpha(0.85f);
+    private static readonly ColorF Ink = Palette.Ink;
+    private static readonly ColorF TextColor = Palette.TextColor;
+    private static readonly ColorF Blue = Palette.ButtonBlue;
+    private static readonly ColorF Green = Palette.ButtonGreen;
+    private static readonly ColorF Grey = Palette.ButtonGrey;
+    private static readonly ColorF Path = Palette.ButtonBlue.WithAlpha(0.85f);
     private static readonly ColorF Marker = new(1f, 0.85f, 0.25f, 1f);
     // the hand taps (a bob of this many canvas units) and glides (this many seconds a stroke, then a pause)
     private const float TapHeight = 14f;
@@ -62,7 +61,7 @@ public sealed class TutorialSceneBuilder(GameArt art)
 
         var goal = UiBuilder.Node(game, canvas, "GoalText", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(470, 56), new Vector2(0.5f, 0f));
         var plate = goal.AddComponent<Image>();
-        plate.Color = new ColorF(0.08f, 0.09f, 0.13f, 0.72f);
+        plate.Color = Palette.HudPlate;
         plate.CornerRadius = 18;
         plate.RaycastTarget = false;
         UiBuilder.Label(game, goal, "GoalLabel", "Lead the robot to the finish flag", 22, TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(450, 40));
@@ -77,7 +76,7 @@ public sealed class TutorialSceneBuilder(GameArt art)
         tutorial.complite = result;
         tutorial.finish = finish;
         // the first instruction is the tip of the level's tutorial display
-        tutorial.step1 = game.FindWithTag("Tutorial")!.GetChild(0).GetComponent<Image>()!;
+        tutorial.step1 = game.FindWithTag(Tags.Tutorial)!.GetChild(0).GetComponent<Image>()!;
         tutorial.panelTutorial = panel;
         tutorial.tutorDoor = door;
         tutorial.tutorWall = wall;
@@ -142,12 +141,12 @@ public sealed class TutorialSceneBuilder(GameArt art)
     {
         // the panel dims the level and takes every press outside its card
         var panel = UiBuilder.Stretched(game, canvas, "PanelTutorial");
-        panel.AddComponent<Image>().Color = new ColorF(0.02f, 0.03f, 0.06f, 0.55f);
+        panel.AddComponent<Image>().Color = Palette.Veil.WithAlpha(0.55f);
         var mid = new Vector2(0.5f, 0.5f);
 
         // child 0: the card
         var card = UiBuilder.Node(game, panel, "Card", mid, new Vector2(0, 10), new Vector2(540, 640));
-        UiBuilder.Plate(card, art.Panel, new ColorF(0.97f, 0.96f, 0.93f, 1f));
+        UiBuilder.Plate(card, art.Panel, Palette.Paper);
         var dots = new Image[PagesPerTopic];
         for (int i = 0; i < PagesPerTopic; i++)
         {
@@ -291,8 +290,8 @@ public sealed class TutorialSceneBuilder(GameArt art)
         Picture(game, page, page.Name + "RoomA", art.Room(4 | 1), leftRoom, new Vector2(size, size));
         Picture(game, page, page.Name + "RoomB", art.Room(index == 2 ? 1 | 4 : 1), rightRoom, new Vector2(size, size));
         // the connected pair, red: the right room's door turns the robot right on the page about arrows
-        Picture(game, page, page.Name + "DoorA", art.Door(1), new Vector2(-12, 20), new Vector2(22, 44), DoorRed);
-        Picture(game, page, page.Name + "DoorB", art.Door(index == 1 ? 3 : 1), new Vector2(12, 20), new Vector2(22, 44), DoorRed);
+        Picture(game, page, page.Name + "DoorA", art.Door(1), new Vector2(-12, 20), new Vector2(22, 44), Palette.DoorRed.ToColorF());
+        Picture(game, page, page.Name + "DoorB", art.Door(index == 1 ? 3 : 1), new Vector2(12, 20), new Vector2(22, 44), Palette.DoorRed.ToColorF());
         Picture(game, page, page.Name + "StartDoor", art.Door(5), leftRoom + new Vector2(-size / 2, 0), new Vector2(22, 44));
         if (index == 2) Picture(game, page, page.Name + "FinishDoor", art.Door(6), rightRoom + new Vector2(size / 2, 0), new Vector2(22, 44));
         float ring = size * 0.3f;

@@ -42,10 +42,6 @@ public sealed class WorkshopScene(GameArt art)
     private const float ParkingDepth = 0.5f;
     private const float RobotDepth = -0.2f;
 
-    private static readonly ColorF Background = new(0.17f, 0.19f, 0.25f, 1f);
-    private static readonly ColorF TextColor = new(0.96f, 0.97f, 1f, 1f);
-    private static readonly ColorF SubtleText = new(0.75f, 0.8f, 0.9f, 1f);
-    private static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
 
     /// <summary>Builds the workshop where the caller has no content at hand, with the art painted once per process.</summary>
     public static void Open(G game) => new WorkshopScene(GameContent.Silent().Art).Build(game);
@@ -57,7 +53,7 @@ public sealed class WorkshopScene(GameArt art)
     public static SceneObject AddRoom(G game, SceneObject container, GameArt art, int index, Vector2 at)
     {
         var room = game.CreateObject(index == 0 ? "Room" : $"Room ({index})", container);
-        room.Tag = RoomScript.RoomTag;
+        room.Tag = Tags.Room;
         room.Position = new Vector3(at, 0f);
         room.AddComponent<SpriteRenderer>().Sprite = art.AdjacencyRoom(RoomSides.NoneName);
         var script = room.AddComponent<RoomScript>();
@@ -69,8 +65,8 @@ public sealed class WorkshopScene(GameArt art)
     /// <summary>Adds the robot to the container, tagged "human" so the rooms carry it, above the rooms.</summary>
     public static SceneObject AddRobot(G game, SceneObject container, GameArt art, Vector2 at)
     {
-        var robot = game.CreateObject("Player", container);
-        robot.Tag = RoomScript.HumanTag;
+        var robot = game.CreateObject(ObjectNames.Player, container);
+        robot.Tag = Tags.Human;
         robot.Position = new Vector3(at, RobotDepth);
         var picture = robot.AddComponent<SpriteRenderer>();
         picture.Sprite = art.Robot;
@@ -82,9 +78,9 @@ public sealed class WorkshopScene(GameArt art)
     public void Build(G game)
     {
         var camera = game.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().Background = Background;
+        camera.AddComponent<Camera>().Background = Palette.Backdrop;
         var view = camera.AddComponent<WorkshopView>();
 
         var parking = game.CreateObject("ParkingPlace");
@@ -97,14 +93,14 @@ public sealed class WorkshopScene(GameArt art)
 
         var canvas = UiBuilder.Canvas(game);
         var top = new Vector2(0.5f, 1f);
-        UiBuilder.Label(game, canvas, "Title", "Workshop", 40, TextColor, top, new Vector2(0, -42), new Vector2(560, 54));
-        UiBuilder.Label(game, canvas, "Caption", "Drag rooms side by side: their walls open where they meet.\nDrop one onto another and it goes to the parking place P.", 20, SubtleText, top, new Vector2(0, -106), new Vector2(580, 60));
+        UiBuilder.Label(game, canvas, "Title", "Workshop", 40, Palette.TextColor, top, new Vector2(0, -42), new Vector2(560, 54));
+        UiBuilder.Label(game, canvas, "Caption", "Drag rooms side by side: their walls open where they meet.\nDrop one onto another and it goes to the parking place P.", 20, Palette.SoftText, top, new Vector2(0, -106), new Vector2(580, 60));
         void Back()
         {
             game.AudioManager()?.Play("Click");
             game.Scenes.Load(BuildOrder.ChapterPage);
         }
-        UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, ButtonGrey, Vector2.Zero, new Vector2(70, 65), 84, Back);
+        UiBuilder.IconButton(game, canvas, "BackButton", art.ButtonBase, art.IconBack, Palette.ButtonGrey, Vector2.Zero, new Vector2(70, 65), 84, Back);
         camera.AddComponent<WorkshopEscape>().back = Back;
 
         view.Canvas = canvas.GetComponent<Sweepway.Engine.UI.Canvas>()!;
