@@ -15,9 +15,6 @@ public static class GameSetup
     /// <summary>The scene the window opens on: the chapter page.</summary>
     public const int FirstScene = BuildOrder.ChapterPage;
 
-    /// <summary>The name of the level workshop, a scene kept out of the build.</summary>
-    public const string WorkshopScene = "Workshop";
-
     /// <summary>The build list: the chapter page, the level page "SelectLevel", then every level.</summary>
     public static BuildList CreateBuildList(GameContent content) => SweepwayBuild.Create(content);
 
@@ -54,10 +51,4 @@ public static class GameSetup
             // the window's game meets the same fault and reports it
         }
     }
-
-    /// <summary>
-    /// Scenes opened by name but kept out of the build, so that "next level" never walks into them; null for a
-    /// name the game has none for. Given the game's content they use its art instead of painting their own.
-    /// </summary>
-    public static Action<Sweepway.Engine.Core.Game>? ExtraScene(string name, GameContent? content = null) => name != WorkshopScene ? null : content is null ? Content.Scenes.WorkshopScene.Open : new Content.Scenes.WorkshopScene(content.Art).Build;
 }

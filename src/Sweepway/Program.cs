@@ -54,8 +54,9 @@ if (line.LevelFile is not null)
 var content = GameContent.Create(SoundBank.Create(prepareMusic: !line.NoSound));
 var build = GameSetup.CreateBuildList(content);
 int first = GameSetup.FirstScene;
-// the engine's demo is no part of the game: the executable offers it beside the game's own extra scenes
-var extra = line.Scene is null ? null : line.Scene == DemoScene.Name ? DemoScene.Build : GameSetup.ExtraScene(line.Scene, content);
+// the engine's demo is no part of the game: the executable offers it beside the game's own scenes outside the build
+IReadOnlyList<OutsideScene> outside = [.. ScenesOutsideTheBuild.All, new(DemoScene.Name, _ => DemoScene.Build)];
+var extra = line.Scene is null ? null : ScenesOutsideTheBuild.Find(line.Scene, outside)?.Builder(content);
 if (line.Scene is not null && extra is null)
 {
     // level scenes are named "01", "02", ...: a name wins over a build index
@@ -68,7 +69,7 @@ if (line.Scene is not null && extra is null)
         string names = scenes.Count <= 8
             ? string.Join(", ", scenes.Select((s, i) => $"{i} {s.Name}"))
             : $"0 {scenes[0].Name}, 1 {scenes[1].Name}, 2 to {scenes.Count - 1} the levels \"{scenes[2].Name}\" to \"{scenes[^1].Name}\"";
-        Console.Error.WriteLine($"sweepway: --scene: no scene \"{line.Scene}\" in the build ({names}), nor {GameSetup.WorkshopScene} or {DemoScene.Name}");
+        Console.Error.WriteLine($"sweepway: --scene: no scene \"{line.Scene}\" in the build ({names}), nor {ScenesOutsideTheBuild.NamesForMessage(outside)}");
         return usageError;
     }
 }

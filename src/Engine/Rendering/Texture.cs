@@ -1,10 +1,10 @@
 namespace Sweepway.Engine.Rendering;
 
 /// <summary>
-/// An RGBA image kept in memory so that the game can read its pixels; the window backend uploads it
-/// to the GPU on first use and again whenever <see cref="Version"/> changes. Row 0 is the bottom row.
-/// A texture that can get its pixels back (<see cref="RestoreWith"/>) lets them go once they are on the GPU and
-/// keeps only which pixels are clear; reading them again brings them back.
+/// An RGBA image whose pixels the game can read; the window backend uploads it to the GPU on first use and again
+/// whenever <see cref="Version"/> changes. Row 0 is the bottom row. A texture that can get its pixels back
+/// (<see cref="RestoreWith"/>) lets them go once they are on the GPU and keeps only which pixels are clear; reading
+/// them again brings them back.
 /// </summary>
 public sealed class Texture
 {

@@ -39,7 +39,7 @@ public sealed class GameContent
     {
         // a thread of its own rather than the pool, which a cold start fills with sound synthesis
         // a start after the first of a build reads the atlas it painted instead of painting it again
-        var art = Task.Factory.StartNew(() => GameArt.PaintOrRead(ClipCache.DefaultFolder()), TaskCreationOptions.LongRunning);
+        var art = Task.Factory.StartNew(() => GameArt.PaintOrRead(CacheFolder.OfThisUser()), TaskCreationOptions.LongRunning);
         return new(art, new(() => bank.Voice), bank.MusicReady, new(() => bank.Effects), LevelFileReader.BuiltIn());
     }
 

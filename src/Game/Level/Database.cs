@@ -1,10 +1,9 @@
-// Mirrored layout: a copy of the camera size and the room positions, kept every frame and stored on demand.
 using Sweepway.Engine.Core;
 using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Level;
 
-/// <summary>Mirrors the camera size and the room positions every frame, and can store them on demand (camera position untouched).</summary>
+/// <summary>The mirrored layout: a copy of the camera size and the room positions, kept every frame and stored on demand (camera position untouched).</summary>
 public sealed class Database : Component
 {
     public float _scale;

@@ -1,4 +1,3 @@
-// Level controller: battery, garbage bar, start / pause / restart / back, the stored layout and the hints.
 using System.Collections;
 using System.Numerics;
 using Sweepway.Engine.Animation;

@@ -213,6 +213,8 @@ public sealed class LevelComplete : Component
         nextLevel.Owner.SetActive(complete && b >= 0);
         float s = currentScore;
         int index = 0;
+        // in this order, a later match replacing an earlier one: 0.99 < s < 1 ends on 7, only s >= 1 keeps 8;
+        // s is a sum of 0.01f steps and carries their rounding (a hundred of them make 0.9999993, not 1)
         if (s > 0.99f) { index = 0; bestScore = 8; }
         if (s >= 0.9f && s < 1.0f) { index = 1; bestScore = 7; }
         if (s >= 0.8f && s < 0.9f) { index = 2; bestScore = 6; }

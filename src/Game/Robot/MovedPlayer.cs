@@ -1,4 +1,3 @@
-// The robot: drives through the rooms, turns at walls and doors, collects garbage and ends the run.
 using System.Numerics;
 using Sweepway.Engine.Animation;
 using Sweepway.Engine.Core;

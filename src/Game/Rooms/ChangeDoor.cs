@@ -1,4 +1,3 @@
-// Door kinds: the kind of door on each side of a room (what each kind means is in DoorKindTable.cs).
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;
@@ -6,7 +5,10 @@ using Sweepway.Engine.Rendering;
 
 namespace Sweepway.Game.Rooms;
 
-/// <summary>A room's door kind per side; keeps the four door objects showing the sprite of their kind.</summary>
+/// <summary>
+/// A room's door kind per side; keeps the four door objects showing the sprite of their kind. What each kind means
+/// is in <see cref="DoorKindTable"/>.
+/// </summary>
 public sealed class ChangeDoor : Component
 {
     public enum DoorLeft { NoneDoor = 0, Start = 1, Finish = 2, Right = 3, Left = 4, Forward = 5, Back = 6 }
@@ -23,7 +25,7 @@ public sealed class ChangeDoor : Component
     public DoorDown stateSide_down;
     private DoorDown _stateSide_down;
     /// <summary>Door sprites in the order none, forward, back, right, left, start, finish.</summary>
-    public Sprite[] sprite = new Sprite[7];
+    public Sprite[] sprite = new Sprite[DoorKindTable.Rows.Length];
     /// <summary>The door objects, left, up, right, down.</summary>
     public SceneObject[] gameObject = new SceneObject[4];
     /// <summary>The door colliders, left, up, right, down.</summary>

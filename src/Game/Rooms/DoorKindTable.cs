@@ -5,7 +5,9 @@ namespace Sweepway.Game.Rooms;
 /// <summary>
 /// Every door kind in one place: its number (the value it has in each of the four side enums of <see cref="ChangeDoor"/>),
 /// the door picture that shows it, the instruction it gives the robot, and whether it can join another room's door.
-/// A new kind is a row here, a value in the four enums and a picture.
+/// A new kind is a row here, the same value in each of the four side enums of <see cref="ChangeDoor"/>, and its
+/// picture in <c>Content/Art/DoorPainter.cs</c> (a name at its sprite index and how it is painted); every count of
+/// kinds and pictures elsewhere is taken from this table and those names, and the level files name kinds by the enums.
 /// </summary>
 public static class DoorKindTable
 {

@@ -1,9 +1,8 @@
-// Door connector of a room's down door (the shared behaviour is in DoorConnector.cs).
 using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Rooms;
 
-/// <summary>The connector of a room's down door; it meets the facing Up door's connect collider.</summary>
+/// <summary>The connector of a room's down door; it meets the facing Up door's connect collider (the shared behaviour is <see cref="DoorConnector"/>).</summary>
 public sealed class DownCollision : DoorConnector
 {
     public DownCollision() : base(Tags.UpDoorConnect) { }

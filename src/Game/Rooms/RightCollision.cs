@@ -1,9 +1,8 @@
-// Door connector of a room's right door (the shared behaviour is in DoorConnector.cs).
 using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Rooms;
 
-/// <summary>The connector of a room's right door; it meets the facing Left door's connect collider.</summary>
+/// <summary>The connector of a room's right door; it meets the facing Left door's connect collider (the shared behaviour is <see cref="DoorConnector"/>).</summary>
 public sealed class RightCollision : DoorConnector
 {
     public RightCollision() : base(Tags.LeftDoorConnect) { }

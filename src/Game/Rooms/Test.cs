@@ -1,4 +1,3 @@
-// Room drag: a room follows the pointer while held and goes back where it was when dropped onto another room.
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Physics;

@@ -1,9 +1,8 @@
-// Door connector of a room's up door (the shared behaviour is in DoorConnector.cs).
 using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Rooms;
 
-/// <summary>The connector of a room's up door; it meets the facing Down door's connect collider.</summary>
+/// <summary>The connector of a room's up door; it meets the facing Down door's connect collider (the shared behaviour is <see cref="DoorConnector"/>).</summary>
 public sealed class UpCollision : DoorConnector
 {
     public UpCollision() : base(Tags.DownDoorConnect) { }

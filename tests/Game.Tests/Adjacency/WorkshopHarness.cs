@@ -34,7 +34,7 @@ public sealed class WorkshopHarness
     public static WorkshopHarness Workshop(int width = 600, int height = 1000)
     {
         var h = new WorkshopHarness(width, height);
-        h.Game.Scenes.LoadExternal(WorkshopScene.Name, GameSetup.ExtraScene(WorkshopScene.Name)!);
+        h.Game.Scenes.LoadExternal(WorkshopScene.Name, WorkshopScene.Open);
         h.Step();
         return h;
     }

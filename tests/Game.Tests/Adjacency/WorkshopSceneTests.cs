@@ -92,7 +92,7 @@ public sealed class WorkshopSceneTests
         h.Host.Click(button);
         Assert.Equal(0, h.Game.Scenes.ActiveIndex);
 
-        h.Game.Scenes.LoadExternal(WorkshopScene.Name, GameSetup.ExtraScene(WorkshopScene.Name)!);
+        h.Game.Scenes.LoadExternal(WorkshopScene.Name, WorkshopScene.Open);
         h.Step();
         Assert.Equal(start, h.At(0));
     }

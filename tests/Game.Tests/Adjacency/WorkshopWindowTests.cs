@@ -93,7 +93,7 @@ public sealed class WorkshopWindowTests
     {
         var frames = Session();
         var game = new Sweepway.Engine.Core.Game(new GameOptions { Input = new ReplayInput(frames), ScreenWidth = Width, ScreenHeight = Height });
-        game.Scenes.LoadExternal(WorkshopScene.Name, GameSetup.ExtraScene(WorkshopScene.Name)!);
+        game.Scenes.LoadExternal(WorkshopScene.Name, WorkshopScene.Open);
         for (int t = 0; t < SessionTicks; t++) game.Tick();
         var container = game.Find(WorkshopScene.ContainerName)!;
         var pictures = Enumerable.Range(0, 12).Select(i => container.GetChild(i).GetComponent<SpriteRenderer>()!.Sprite!.Name).ToArray();

@@ -102,10 +102,10 @@ public sealed class SoakRun
         var scenes = Host.Game.Scenes;
         SceneLoads++;
         // scenes not yet seen come first, so every one of them is reached early in a run
-        var names = scenes.Build.Scenes.Select(s => s.Name).Append(GameSetup.WorkshopScene).ToList();
+        var names = scenes.Build.Scenes.Select(s => s.Name).Concat(ScenesOutsideTheBuild.All.Select(s => s.Name)).ToList();
         var fresh = names.Where(n => !Visited.Contains(n)).ToList();
         string pick = fresh.Count > 0 ? fresh[_random.Next(fresh.Count)] : names[_random.Next(names.Count)];
-        if (pick == GameSetup.WorkshopScene) scenes.LoadExternal(pick, GameSetup.ExtraScene(pick)!);
+        if (ScenesOutsideTheBuild.Find(pick) is { } outside) scenes.LoadExternal(pick, outside.Builder(_content));
         else scenes.Load(pick);
     }
 }

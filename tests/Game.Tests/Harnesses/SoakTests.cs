@@ -1,3 +1,4 @@
+using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Harnesses;
@@ -38,7 +39,7 @@ public class SoakTests
 
         Assert.True(run.SceneLoads > 10, $"only {run.SceneLoads} scene loads");
         var build = run.Host.Game.Scenes.Build;
-        var missed = Enumerable.Range(0, build.Count).Select(i => build.Scenes[i].Name).Append(GameSetup.WorkshopScene).Where(n => !run.Visited.Contains(n)).ToList();
+        var missed = Enumerable.Range(0, build.Count).Select(i => build.Scenes[i].Name).Concat(ScenesOutsideTheBuild.All.Select(s => s.Name)).Where(n => !run.Visited.Contains(n)).ToList();
         Assert.True(missed.Count == 0, $"the run never reached {string.Join(", ", missed)}");
         // a leak grows every round; one sample caught while a scene's content is still in flight does not count
         long growth = Math.Min(samples[^1], samples[^2]) - samples[0];

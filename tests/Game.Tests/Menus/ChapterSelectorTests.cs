@@ -1,6 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Storage;
 using Sweepway.Engine.UI;
+using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 
@@ -129,7 +130,7 @@ public sealed class ChapterSelectorTests
         h.Step(MenuHarness.FadeTicks);
         h.Audio.Started.Clear();
         h.Click("WorkshopButton");
-        Assert.Equal(GameSetup.WorkshopScene, h.Game.Scenes.ActiveName);
+        Assert.Equal(WorkshopScene.Name, h.Game.Scenes.ActiveName);
         Assert.Equal(-1, h.Game.Scenes.ActiveIndex);
         Assert.Equal(1, h.Started("Effects", "Click"));
     }

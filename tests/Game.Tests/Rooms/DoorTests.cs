@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sweepway.Engine.Rendering;
+using Sweepway.Game.Content.Art;
 using Sweepway.Game.Rooms;
 using Sweepway.Game.Tests.Support;
 
@@ -153,6 +154,7 @@ public class DoorTests
         Assert.Equal(kinds.Length, DoorKindTable.Rows.Length);
         for (int i = 0; i < kinds.Length; i++) Assert.Equal((int)kinds[i], (int)DoorKindTable.Rows[i].Kind);
         Assert.Equal(Enumerable.Range(0, kinds.Length), DoorKindTable.Rows.Select(r => r.SpriteIndex).Order());
+        Assert.Equal(kinds.Length, DoorPainter.Names.Length);
         // the four side enums number their kinds alike
         Assert.Equal(Enum.GetNames<ChangeDoor.DoorLeft>(), Enum.GetNames<ChangeDoor.DoorUp>());
         Assert.Equal(Enum.GetNames<ChangeDoor.DoorLeft>(), Enum.GetNames<ChangeDoor.DoorRight>());

@@ -15,11 +15,8 @@ internal sealed class ArtCache(string folder)
     private const string Prefix = "art-";
     private const string Extension = ".rgba";
 
-    // The assembly's identity changes whenever its code does, painters included (builds are deterministic).
-    private static readonly string ThisBuild = typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
-
     /// <summary>The file of this build.</summary>
-    public string Path { get; } = System.IO.Path.Combine(folder, Prefix + ThisBuild + Extension);
+    public string Path { get; } = System.IO.Path.Combine(folder, Prefix + CacheFolder.ThisBuild + Extension);
 
     /// <summary>
     /// Fills a texture with the kept pixels; false when there is no usable file of its size (the texture is left as it

@@ -46,7 +46,7 @@ public sealed class GameArt
     /// <summary>A room, 256 x 256 (4 x 4 units); bit 0 left, 1 up, 2 right, 3 down set where that side has a door.</summary>
     public Sprite Room(int doorMask) => Get(RoomName(Check(doorMask, 16)));
     /// <summary>A door on a room's left wall, 48 x 96; 0 none, 1 forward, 2 back, 3 right, 4 left, 5 start, 6 finish.</summary>
-    public Sprite Door(int spriteIndex) => Get("Door" + DoorPainter.Names[Check(spriteIndex, 7)]);
+    public Sprite Door(int spriteIndex) => Get("Door" + DoorPainter.Names[Check(spriteIndex, DoorPainter.Names.Length)]);
     /// <summary>The robot, 48 x 48, facing +x.</summary>
     public Sprite Robot => Get("Robot");
     /// <summary>The frame round a room picked with the keyboard, 288 x 288.</summary>
@@ -121,8 +121,10 @@ public sealed class GameArt
     /// <summary>A solid white square, 8 x 8, for plain coloured rectangles.</summary>
     public Sprite White => Get("White");
 
+    /// <summary>How many mark pictures there are.</summary>
+    public const int MarkCount = MarkPainter.Count;
     /// <summary>A mark picture, 192 x 96; 0 the best (value 8) to 6 the lowest (value 2).</summary>
-    public Sprite Mark(int i) => Get("Mark" + Check(i, 7));
+    public Sprite Mark(int i) => Get("Mark" + Check(i, MarkPainter.Count));
     /// <summary>The green ink stamp reading "COMPLETE", 320 x 144.</summary>
     public Sprite StampComplete => Get("StampComplete");
     /// <summary>The red ink stamp reading "FAILED", 320 x 144.</summary>
@@ -296,7 +298,7 @@ public sealed class GameArt
             int m = mask;
             list.Add(new(RoomName(m), RoomPainter.Size, RoomPainter.Size, world, c => RoomPainter.Room(c, m)) { Background = () => floor.Value.Clone() });
         }
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < MarkPainter.Count; i++)
         {
             int k = i;
             list.Add(new("Mark" + k, MarkPainter.Width, MarkPainter.Height, ui, c => MarkPainter.Mark(c, k)));

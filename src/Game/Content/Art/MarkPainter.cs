@@ -9,6 +9,8 @@ namespace Sweepway.Game.Content.Art;
 internal static class MarkPainter
 {
     public const int Width = 192, Height = 96;
+    /// <summary>How many marks there are.</summary>
+    public const int Count = 7;
 
     private enum Star { Empty, Gold, Bronze, Cracked }
 

@@ -68,10 +68,15 @@ public sealed class ChapterPageBuilder(GameContent content)
         var bottom = new Vector2(0.5f, 0f);
         var quit = game.CreateObject("QuitConfirm").AddComponent<QuitConfirm>();
         UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, Palette.ButtonGrey, bottom, new Vector2(-220, 80), 84, quit.Open);
-        var workshop = GameSetup.ExtraScene(GameSetup.WorkshopScene, content);
-        if (workshop is not null)
-            UiBuilder.TextButton(game, canvas, "WorkshopButton", art.ButtonBase, "Workshop", Palette.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84),
-                () => OpenOutsideTheBuild(game, workshop));
+        // a button for each scene outside the build that asks for one, stacked up from the bottom bar's middle
+        var offered = ScenesOutsideTheBuild.All.Where(s => s.ChapterButton is not null).ToList();
+        for (int i = 0; i < offered.Count; i++)
+        {
+            var scene = offered[i];
+            var build = scene.Builder(content);
+            UiBuilder.TextButton(game, canvas, scene.Name + "Button", art.ButtonBase, scene.ChapterButton!, Palette.ButtonGreen, bottom, new Vector2(0, 80 + 100 * i), new Vector2(240, 84),
+                () => OpenOutsideTheBuild(game, scene.Name, build));
+        }
         var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
@@ -150,9 +155,9 @@ public sealed class ChapterPageBuilder(GameContent content)
     }
 
     // the fader loads scenes of the build only; a scene from outside it opens at once, with the same "Click"
-    private static void OpenOutsideTheBuild(G game, Action<G> build)
+    private static void OpenOutsideTheBuild(G game, string name, Action<G> build)
     {
         game.AudioManager()?.Play("Click");
-        game.Scenes.LoadExternal(GameSetup.WorkshopScene, build);
+        game.Scenes.LoadExternal(name, build);
     }
 }

@@ -92,8 +92,8 @@ public sealed class LevelSceneBuilder(GameContent content)
         doors.stateSide_up = (ChangeDoor.DoorUp)data.Doors[1];
         doors.stateSide_right = (ChangeDoor.DoorRight)data.Doors[2];
         doors.stateSide_down = (ChangeDoor.DoorDown)data.Doors[3];
-        doors.sprite = Enumerable.Range(0, 7).Select(i => AtWall(Art.Door(i))).ToArray();
-        var joined = Enumerable.Range(0, 7).Select(i => InsideWall(Art.Door(i))).ToArray();
+        doors.sprite = Enumerable.Range(0, DoorKindTable.Rows.Length).Select(i => AtWall(Art.Door(i))).ToArray();
+        var joined = Enumerable.Range(0, DoorKindTable.Rows.Length).Select(i => InsideWall(Art.Door(i))).ToArray();
 
         room.AddComponent<Test>().staticRoom = data.Static;
         room.AddComponent<HelpConnectRoom>();
@@ -405,7 +405,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         view.scale = rows.Select(r => r.Item2).ToArray();
 
         lc.progressText = UiBuilder.Label(game, panel, "Progress", "0%", 44, ink, new Vector2(0.5f, 1f), new Vector2(0, -384), new Vector2(200, 54));
-        lc.rangSprite = Enumerable.Range(0, 7).Select(Art.Mark).ToArray();
+        lc.rangSprite = Enumerable.Range(0, GameArt.MarkCount).Select(Art.Mark).ToArray();
         lc.rangImage = UiBuilder.Image(game, panel, "Rank", null, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(240, 120));
         lc.rangImage.PreserveAspect = true;
         view.rank = lc.rangImage;

@@ -26,24 +26,12 @@ internal sealed class ClipCache(string folder)
     /// <summary>How many other builds' files are kept at most (a build's groups make about 55 MB).</summary>
     public const int OtherBuildsKept = 3;
 
-    // The assembly's identity changes whenever its code does, recipes included (builds are deterministic).
-    private static readonly string ThisBuild = typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
-
-    private readonly string _build = ThisBuild;
+    private readonly string _build = CacheFolder.ThisBuild;
 
     /// <summary>A cache of the files of a given build, for tests of how builds share a folder.</summary>
     internal ClipCache(string folder, string build) : this(folder) => _build = build;
 
     public string Folder { get; } = folder;
-
-    /// <summary>The cache folder of this user: $XDG_CACHE_HOME/sweepway, else ~/.cache/sweepway; null without a home.</summary>
-    public static string? DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "sweepway");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "sweepway");
-    }
 
     public string PathOf(string group, int rate) => Path.Combine(Folder, $"{group}-{rate}-{_build}{Extension}");
 

@@ -57,7 +57,7 @@ public sealed class SoundBank
     /// Starts building the bank, keeping rendered clips in the user's cache folder between runs. A game that will
     /// never be heard (no sound device opened) passes false: its music is then made only if its samples are read.
     /// </summary>
-    public static SoundBank Create(bool prepareMusic = true) => Create(ClipCache.DefaultFolder(), prepareMusic: prepareMusic);
+    public static SoundBank Create(bool prepareMusic = true) => Create(CacheFolder.OfThisUser(), prepareMusic: prepareMusic);
 
     /// <summary>
     /// Starts building the bank, with rendered clips kept in a folder between runs (never kept when it is null),
