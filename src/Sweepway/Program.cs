@@ -108,7 +108,7 @@ if (line.RecordPath is not null)
 // the preferences and the game are made on a thread of their own while the window opens
 var making = Task.Factory.StartNew(() =>
 {
-    var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath());
+    var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath(), rules: PrefKeyRules.Instance);
     var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
     GameSetup.FreshStart(prefs, external is null && extra is null ? first : GameSetup.FirstScene);
     var game = new Game(new GameOptions

@@ -19,7 +19,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         bool had = Ints.TryGetValue(key, out var old);
         Ints[key] = value;
-        if (had ? old != value : value != 0) MarkDirty();
+        Written(key, isInt: true, changed: had ? old != value : value != 0);
     }
 
     /// <inheritdoc />
@@ -27,14 +27,14 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         bool had = Floats.TryGetValue(key, out var old);
         Floats[key] = value;
-        if (!(had ? old : 0f).Equals(value)) MarkDirty();
+        Written(key, isInt: false, changed: !(had ? old : 0f).Equals(value));
     }
 
     /// <summary>True when a key holds an integer or a float (for tests; the game never asks).</summary>
     public bool Has(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key);
 
-    /// <summary>Called when a value changed.</summary>
-    protected virtual void MarkDirty() { }
+    /// <summary>Called after every write of a value; <paramref name="changed"/> says whether it differs from what the key held.</summary>
+    protected virtual void Written(string key, bool isInt, bool changed) { }
 
     /// <inheritdoc />
     public virtual void Tick() { }

@@ -65,6 +65,13 @@ public static class PrefKeys
     /// <summary>Integer, missing 0: the chapter whose pages the level page shows.</summary>
     public const string Chapter = "Chapter";
 
+    /// <summary>Every key above that is one text (the numbered keys follow below).</summary>
+    public static readonly string[] Named =
+    {
+        FirstStartA, MusicVolume, EffectsVolume, VoiceVolume, MuteAll, MuteMusic, OptionOn, TutorialOn, Reset, CountReset,
+        HintCount, Scale, CameraPositionX, CameraPositionY, WindowX, WindowY, WindowWidth, WindowHeight, Chapter,
+    };
+
     /// <summary>Float, missing 0.0: world x of board child i ("RoomPositionX12" for 12).</summary>
     public static string RoomPositionX(int i) => "RoomPositionX" + Number(i);
 

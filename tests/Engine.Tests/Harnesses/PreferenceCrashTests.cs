@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Sweepway.Engine.Storage;
+using Sweepway.Engine.Tests.Support;
 
 namespace Sweepway.Engine.Tests.Harnesses;
 
@@ -18,41 +18,26 @@ public sealed class PreferenceCrashTests : IDisposable
 
     public void Dispose() => _folder.Delete(recursive: true);
 
-    private static string WriterPath
-    {
-        get
-        {
-            var here = AppContext.BaseDirectory;
-            var root = new DirectoryInfo(here);
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Sweepway.slnx"))) root = root.Parent;
-            if (root is null) throw new InvalidOperationException($"no Sweepway.slnx above {here}");
-            // tests/Engine.Tests/bin/<configuration>/<framework> mirrors tests/PreferenceWriter/bin/<configuration>/<framework>
-            var relative = Path.GetRelativePath(Path.Combine(root.FullName, "tests", "Engine.Tests"), here);
-            var dll = Path.Combine(root.FullName, "tests", "PreferenceWriter", relative, "Sweepway.PreferenceWriter.dll");
-            if (!File.Exists(dll)) throw new InvalidOperationException($"{dll} is not built: build the solution first");
-            return dll;
-        }
-    }
-
     [Fact]
     public async Task AWriterKilledAtRandomMoments_AlwaysLeavesTheLastOrThePreviousSave()
     {
-        string writer = WriterPath;
-        var results = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillMany(writer, lane))));
+        var results = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillMany(lane))));
 
         // some kills must have landed inside a write (each start waits for one save, so every start also ends after one)
         Assert.True(results.Sum(r => r.TempFilesLeft) > 0, $"no kill left a temporary file behind in {results.Sum(r => r.Saves)} saves");
     }
 
-    private (int Saves, int TempFilesLeft) KillMany(string writer, int lane)
+    private (int Saves, int TempFilesLeft) KillMany(int lane)
     {
         var random = new Random(1000 + lane);
         string path = Path.Combine(_folder.FullName, $"lane{lane}", "prefs.json");
         int acknowledged = 0, tempFilesLeft = 0;
         for (int kill = 0; kill < KillsPerLane; kill++)
         {
-            if (File.Exists(path + ".tmp")) tempFilesLeft++;
-            using var process = Start(writer, path);
+            if (Directory.Exists(Path.GetDirectoryName(path)) && Directory.EnumerateFiles(Path.GetDirectoryName(path)!)
+                    .Any(f => FilePreferenceStore.IsTemporaryFileOf("prefs.json", Path.GetFileName(f))))
+                tempFilesLeft++;
+            using var process = PreferenceWriterProcess.Start(path);
             var lines = new List<string>();
             try
             {
@@ -88,18 +73,5 @@ public sealed class PreferenceCrashTests : IDisposable
         Assert.InRange(last.GetInt("Step"), acknowledged, acknowledged + 1);
         Assert.Empty(messages.ToString());
         return (acknowledged, tempFilesLeft);
-    }
-
-    private static Process Start(string writer, string path)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(path);
-        return Process.Start(start)!;
     }
 }

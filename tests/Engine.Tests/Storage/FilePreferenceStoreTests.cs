@@ -79,7 +79,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.Equal(3, doc.RootElement.GetProperty("ints").GetProperty("a").GetInt32());
         Assert.Equal(1.5f, doc.RootElement.GetProperty("floats").GetProperty("b").GetSingle());
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+        // the lock file of the saves stays beside it, and no temporary file
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -111,23 +112,40 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("a"));
     }
 
-    [Fact]
-    public void ATempFileLeftByACrashedWrite_IsIgnored_TheOldCompleteFileIsRead()
+    [Theory]
+    [InlineData("prefs.json.4242.tmp")]
+    [InlineData("prefs.json.tmp")]
+    public void ATempFileLeftByACrashedWrite_IsIgnored_TheOldCompleteFileIsRead(string leftover)
     {
         var store = Open();
         store.SetInt("BestScorePage0Level1", 5);
         store.Flush();
-        File.WriteAllText(PrefsPath + ".tmp", "{\"ints\":{\"BestScorePage0Level1\":8, \"Best");
+        string temporary = Path.Combine(Path.GetDirectoryName(PrefsPath)!, leftover);
+        File.WriteAllText(temporary, "{\"ints\":{\"BestScorePage0Level1\":8, \"Best");
 
         var reopened = Open();
         Assert.Equal(5, reopened.GetInt("BestScorePage0Level1"));
         Assert.Null(reopened.KeptAsidePath);
-        Assert.False(File.Exists(PrefsPath + ".tmp"), "the leftover of the killed write is removed at the start");
+        Assert.False(File.Exists(temporary), "the leftover of the killed write is removed at the start");
 
         reopened.SetInt("BestScorePage0Level1", 6);
         reopened.Flush();
         Assert.Equal(6, Open().GetInt("BestScorePage0Level1"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void AStartWhileAnotherInstanceSaves_LeavesItsTemporaryFileAlone()
+    {
+        Open().SetInt("a", 1);
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        string inFlight = PrefsPath + ".4242.tmp";
+        File.WriteAllText(inFlight, "{}");
+        // the other instance is in the middle of its save: it holds the lock
+        using (new FileStream(PrefsPath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            Open();
+
+        Assert.True(File.Exists(inFlight));
     }
 
     [Fact]
@@ -137,7 +155,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("a", 1);
         store.Flush();
         // the temporary file cannot be created where a folder stands
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        string temporary = $"{PrefsPath}.{Environment.ProcessId}.tmp";
+        Directory.CreateDirectory(temporary);
 
         store.SetInt("a", 2);
         store.Flush();
@@ -146,7 +165,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains("could not save", _messages.ToString());
         Assert.Equal(2, store.GetInt("a"));
 
-        Directory.Delete(PrefsPath + ".tmp");
+        Directory.Delete(temporary);
         store.Flush();
         Assert.Equal(2, Open().GetInt("a"));
     }
