@@ -52,16 +52,19 @@ internal static class DoorPainter
         c.Fill(ArrowHead(new(40, 48), new Vector2(1, 0)), Palette.Charcoal);
     }
 
-    // Turn around: in along the upper lane, a half circle, back out along the lower lane.
+    // Turn around: a wide, bold hairpin that leaves the wall and comes back to it, the arrow pointing at the wall.
+    // The turns bend once with a thin stroke; this one bends twice as far with a stroke half as thick again and
+    // spans most of the plate, so even on the smallest rooms (a door about 24 by 48 pixels) it reads as a U-turn.
     private static void Back(PixelCanvas c)
     {
-        const float top = 64, bottom = 34, bendX = 24;
-        float radius = (top - bottom) / 2;
-        var path = Shape.Line(new(14, top), new(bendX, top), Stroke)
-            .Union(Shape.Arc(new(bendX, (top + bottom) / 2), radius, 90, -180, Stroke))
-            .Union(Shape.Line(new(bendX, bottom), new(18, bottom), Stroke));
+        const float stroke = Stroke * 1.5f, radius = 20, bendX = 18;
+        // the bend's outer edge (18 + 20 + 5.25 = 43.25) stays on the plate, whose face ends at 45
+        float top = Centre.Y + radius, bottom = Centre.Y - radius;
+        // the lane in starts a little off the wall, so the arrow back out is what reaches furthest towards it
+        var path = Shape.Line(new(11, top), new(bendX, top), stroke)
+            .Union(Shape.Arc(new(bendX, Centre.Y), radius, 90, -180, stroke));
         c.Fill(path, Palette.Charcoal);
-        c.Fill(ArrowHead(new(6, bottom), new Vector2(-1, 0)), Palette.Charcoal);
+        c.Fill(ArrowHead(new(3, bottom), new Vector2(-1, 0), length: 16, halfWidth: 13), Palette.Charcoal);
     }
 
     // In, then a quarter bend: to the robot's right is −y (down in the picture), to its left +y.

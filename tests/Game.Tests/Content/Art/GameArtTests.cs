@@ -231,6 +231,24 @@ public class GameArtTests(GameArtFixture fixture) : IClassFixture<GameArtFixture
         Assert.True(holds, $"{end} end of door {index} at {at}");
     }
 
+    // the turn-around must not read as one more bend on a small room: it weighs more and spans more of the wall
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheBackDoor_IsBolderAndWiderAlongTheWallThanATurn(int turn)
+    {
+        static (int Ink, float Span) Symbol(Sprite door)
+        {
+            var dark = All(door).Where(p => p.C.A > 0.99f && Luminance(p.C) < 0.3f).ToList();
+            return (dark.Count, dark.Max(p => p.Y) - dark.Min(p => p.Y) + 1);
+        }
+        var back = Symbol(_art.Door(2));
+        var bend = Symbol(_art.Door(turn));
+
+        Assert.True(back.Ink > bend.Ink * 1.3f, $"back {back.Ink} dark pixels, turn {bend.Ink}");
+        Assert.True(back.Span > bend.Span * 1.25f, $"back spans {back.Span} pixels of the wall, turn {bend.Span}");
+    }
+
     [Fact]
     public void RightAndLeftDoors_AreMirrorImagesAcrossTheRobotsPath()
     {
