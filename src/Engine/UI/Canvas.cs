@@ -5,7 +5,8 @@ namespace Sweepway.Engine.UI;
 
 /// <summary>
 /// A screen-space user-interface root, laid out at a reference resolution and scaled to the window so that the
-/// reference area always fits (the canvas grows along the longer side). Its descendants with a <see cref="UiRect"/> are widgets.
+/// reference area always fits (the canvas grows along the longer side). Its descendants with a <see cref="UiRect"/> are
+/// widgets; in a landscape window those with a landscape placement take it.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -19,6 +20,15 @@ public sealed class Canvas : Component
 
     /// <summary>The canvas size in canvas units.</summary>
     public Vector2 Size => new(Game.ScreenWidth / Scale, Game.ScreenHeight / Scale);
+
+    /// <summary>The whole canvas as a rectangle in canvas units.</summary>
+    public Rect Bounds => new(0, 0, Size.X, Size.Y);
+
+    /// <summary>Which way the window stands, which picks the widgets' placements.</summary>
+    public ScreenShape Shape => ShapeOf(Game.ScreenWidth, Game.ScreenHeight);
+
+    /// <summary>The shape of a window of the given size: landscape when it is wider than tall.</summary>
+    public static ScreenShape ShapeOf(int width, int height) => width > height ? ScreenShape.Landscape : ScreenShape.Portrait;
 
     /// <summary>Screen point to canvas point.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;

@@ -14,6 +14,8 @@ public sealed class Label : Graphic
     public float FontSize { get; set; } = 32f;
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Where the text sits while the canvas is landscape, or null for <see cref="Align"/> in every shape.</summary>
+    public TextAlign? LandscapeAlign { get; set; }
     /// <summary>Draw a text too wide for the rectangle smaller instead of letting it run out (names and titles of any length).</summary>
     public bool ShrinkToFit { get; set; }
 
@@ -32,7 +34,7 @@ public sealed class Label : Graphic
             Center = r.Center * s,
             Size = r.Size * s,
             FontSize = FontSize * s,
-            Align = Align,
+            Align = canvas.Shape == ScreenShape.Landscape && LandscapeAlign is { } landscape ? landscape : Align,
             ShrinkToFit = ShrinkToFit,
             Color = color,
             Source = Owner.Name,

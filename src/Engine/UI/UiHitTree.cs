@@ -78,7 +78,7 @@ internal sealed class UiHitTree
             ref var n = ref nodes[i];
             var rect = n.Rect;
             // a rectangle lies in the nearest rectangle or canvas above it; the root's is looked up whole
-            Rect own = rect is null ? default : n.Parent < 0 ? rect.CanvasRect : rect.Within(inner[n.Parent]);
+            Rect own = rect is null ? default : n.Parent < 0 ? rect.CanvasRect : rect.Within(inner[n.Parent], n.Nearest?.Shape ?? ScreenShape.Portrait);
             if (n.Graphics is { } graphics && rect is not null && n.Nearest is { } canvas)
             {
                 var point = screen / canvas.Scale;
@@ -91,7 +91,7 @@ internal sealed class UiHitTree
                 }
             }
             inner[i] = rect is not null ? own
-                : n.Canvas is { } k ? new Rect(0, 0, k.Size.X, k.Size.Y)
+                : n.Canvas is { } k ? k.Bounds
                 : n.Parent >= 0 ? inner[n.Parent] : default;
         }
     }

@@ -5,7 +5,8 @@ namespace Sweepway.Engine.UI;
 
 /// <summary>
 /// A widget's rectangle relative to its parent's: anchors (0..1 of the parent), pivot (0..1 of itself),
-/// an offset of the pivot from the anchor point and a size added to the anchors' span.
+/// an offset of the pivot from the anchor point and a size added to the anchors' span. A widget may have a second
+/// placement for landscape windows (<see cref="Landscape"/>); the properties below are its placement otherwise.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -19,6 +20,18 @@ public sealed class UiRect : Component
     public Vector2 AnchoredPosition { get; set; }
     /// <summary>Size added to the anchors' span, canvas units (the size itself when both anchors coincide).</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>
+    /// Where the widget lies while its canvas is landscape, or null to keep the placement above in every shape. A
+    /// widget that code moves as it runs (a tooltip, a ring that follows the focus) has none: the moves would not show.
+    /// </summary>
+    public UiPlacement? Landscape { get; set; }
+
+    /// <summary>The placement of the properties above (the portrait one when the widget has a landscape one).</summary>
+    public UiPlacement Placement => new(AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+
+    /// <summary>The placement used on a canvas of the given shape.</summary>
+    public UiPlacement PlacementFor(ScreenShape shape) => shape == ScreenShape.Landscape && Landscape is { } l ? l : Placement;
 
     /// <summary>Places the rectangle at one anchor point with a size.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -42,30 +55,27 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle in canvas units, from the parents' rectangles.</summary>
-    public Rect CanvasRect => Within(ParentRect());
+    public Rect CanvasRect => Resolve(out _);
 
-    /// <summary>The rectangle in canvas units inside a parent rectangle (what <see cref="CanvasRect"/> gives under that parent).</summary>
-    internal Rect Within(Rect parent)
-    {
-        var min = parent.Min + parent.Size * AnchorMin;
-        var max = parent.Min + parent.Size * AnchorMax;
-        var size = max - min + SizeDelta;
-        var pivotPos = min + (max - min) * Pivot + AnchoredPosition;
-        var lower = pivotPos - size * Pivot;
-        return new Rect(lower.X, lower.Y, size.X, size.Y);
-    }
+    /// <summary>The rectangle in canvas units inside a parent rectangle, on a canvas of the given shape.</summary>
+    internal Rect Within(Rect parent, ScreenShape shape) => PlacementFor(shape).Within(parent);
 
-    private Rect ParentRect()
+    private Rect Resolve(out ScreenShape shape)
     {
         for (var p = Owner.Parent; p is not null; p = p.Parent)
         {
             var r = p.GetComponent<UiRect>();
-            if (r is not null) return r.CanvasRect;
+            if (r is not null) return Within(r.Resolve(out shape), shape);
             var canvas = p.GetComponent<Canvas>();
-            if (canvas is not null) return new Rect(0, 0, canvas.Size.X, canvas.Size.Y);
+            if (canvas is not null)
+            {
+                shape = canvas.Shape;
+                return Within(canvas.Bounds, shape);
+            }
         }
         var any = Game.FindComponent<Canvas>();
-        return any is null ? new Rect(0, 0, Game.ScreenWidth, Game.ScreenHeight) : new Rect(0, 0, any.Size.X, any.Size.Y);
+        shape = any?.Shape ?? Canvas.ShapeOf(Game.ScreenWidth, Game.ScreenHeight);
+        return Within(any?.Bounds ?? new Rect(0, 0, Game.ScreenWidth, Game.ScreenHeight), shape);
     }
 
     /// <summary>The canvas this widget belongs to.</summary>

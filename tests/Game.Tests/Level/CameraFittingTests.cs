@@ -24,9 +24,8 @@ public class CameraFittingTests
     [InlineData(600, 1000, 1f, 0f)]
     [InlineData(480, 1000, 1f + (0.48f - 0.6f), 0.2f)]
     [InlineData(750, 1000, 1f + (0.75f - 0.6f), 0f)]
-    [InlineData(1920, 1080, 1f, 0f)]
     [InlineData(1000, 1000, 1f, 0f)]
-    public void TheSceneFitsTheScreensShape_OnceBeforeTheFirstFrame(int width, int height, float contentScaleX, float inward)
+    public void APortraitScreen_FitsTheSceneToItsShape_BeforeTheFirstFrame(int width, int height, float contentScaleX, float inward)
     {
         var h = OpenAt(width, height);
         var script = Script(h);

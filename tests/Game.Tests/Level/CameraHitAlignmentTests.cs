@@ -93,7 +93,7 @@ public class CameraHitAlignmentTests
         var drawn = h.Host.Renderer.Last!.From("Room").First();
         var pressedAt = h.ScreenOf(h.Centre(0));
         Assert.Equal(pressedAt, drawn.Center, new Vector2EqualityWithin(0.01f));
-        // the room picture is 4 units wide on the screen at this zoom
-        Assert.Equal(4f * height / (2f * size), drawn.Size.X, 2);
+        // the room picture is 4 units wide on the screen at this zoom (the view of a landscape window is closer)
+        Assert.Equal(4f * height / (2f * size * h.Game.MainCamera!.View.Scale), drawn.Size.X, 2);
     }
 }

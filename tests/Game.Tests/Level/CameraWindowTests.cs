@@ -35,8 +35,6 @@ public sealed class CameraWindowTests
         return (press, release, h.ScreenOf(h.Centre(0)), press, h.ScreenOf(h.Centre(1)), cam.PixelsPerUnit);
     }
 
-    private static bool Floor((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G > 185 && c.B > 160;
-
     [XdotoolFact]
     public void InAPortraitWindow_APressWhereTheRoomIsDrawn_DragsThatRoom() => DragInARealWindow(600, 1000, notches: 0);
 
@@ -85,9 +83,9 @@ public sealed class CameraWindowTests
             var oldSpot = plan.OldRoom - inside;
             // the other room's lower part: its top may lie under the bar at the top of the screen
             var other = plan.Other + new Vector2(1.2f, -1.3f) * plan.Ppu;
-            Assert.True(Floor(shot.At((int)newSpot.X, (int)newSpot.Y)), $"the dragged room's floor is not at ({newSpot.X:0}, {newSpot.Y:0}): {shot.At((int)newSpot.X, (int)newSpot.Y)}");
-            Assert.False(Floor(shot.At((int)oldSpot.X, (int)oldSpot.Y)), $"the room is still at ({oldSpot.X:0}, {oldSpot.Y:0})");
-            Assert.True(Floor(shot.At((int)other.X, (int)other.Y)), $"the other room moved away from ({other.X:0}, {other.Y:0}): the press panned the board");
+            Assert.True(Drawn.Floor(shot.At((int)newSpot.X, (int)newSpot.Y)), $"the dragged room's floor is not at ({newSpot.X:0}, {newSpot.Y:0}): {shot.At((int)newSpot.X, (int)newSpot.Y)}");
+            Assert.False(Drawn.Floor(shot.At((int)oldSpot.X, (int)oldSpot.Y)), $"the room is still at ({oldSpot.X:0}, {oldSpot.Y:0})");
+            Assert.True(Drawn.Floor(shot.At((int)other.X, (int)other.Y)), $"the other room moved away from ({other.X:0}, {other.Y:0}): the press panned the board");
         }
         finally
         {

@@ -34,7 +34,9 @@ public class LevelLayoutTests
     private static bool Inside(Rect outer, Rect inner, float slack = 0.5f) =>
         inner.X >= outer.X - slack && inner.Y >= outer.Y - slack && inner.Max.X <= outer.Max.X + slack && inner.Max.Y <= outer.Max.Y + slack;
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+    // rooms that stand side by side touch: a hundredth of a pixel in common is the rounding of a view's scale
+    private static bool Overlap(Rect a, Rect b, float slack = 0.01f) =>
+        a.X < b.Max.X - slack && b.X < a.Max.X - slack && a.Y < b.Max.Y - slack && b.Y < a.Max.Y - slack;
 
     private static float CanvasScale(int width, int height) => MathF.Min(width / 600f, height / 1000f);
 
@@ -112,10 +114,9 @@ public class LevelLayoutTests
             for (int i = 0; i < file.Rooms.Count; i++) board.GetChild(i).Position = new Vector3(file.Rooms[i].Solved, 0f);
             host.Step(3);
         }
-        var top = ScreenRectOf(host, "TopBar");
-        var bottom = ScreenRectOf(host, "BottomBar");
-        // the free board: the window between the two bars
-        var view = new Rect(0f, bottom.Max.Y, width, top.Y - bottom.Max.Y);
+        // the free board: the window between the two bars (across the top and bottom, or at the sides)
+        var view = ScreenRectOf(host, "BoardArea");
+        Assert.False(Overlap(view, ScreenRectOf(host, "TopBar")) || Overlap(view, ScreenRectOf(host, "BottomBar")), "the board area reaches under a bar");
 
         var rooms = new List<(int Room, Rect At)>();
         var doors = new List<(int Room, int Side, Rect At, bool Connected)>();

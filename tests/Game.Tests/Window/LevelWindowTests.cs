@@ -42,15 +42,6 @@ public sealed class LevelWindowTests
         return h.Host.Renderer.Last!;
     }
 
-    /// <summary>The colour a sprite command shows at a point of its picture (0..1 across it), tint included.</summary>
-    private static (Vector2 Screen, Color32 Color) Sample(DrawCommand c, float u, float v)
-    {
-        var s = c.Sprite!;
-        var px = s.GetPixel((int)(u * s.Rect.Width), (int)(v * s.Rect.Height)).ToColorF() * c.Color;
-        var screen = c.Center + new Vector2((u - 0.5f) * c.Size.X, (v - 0.5f) * c.Size.Y);
-        return (screen, px.ToColor32());
-    }
-
     public static TheoryData<string, float, float> Points => new()
     {
         { "Room", 0.3f, 0.7f },
@@ -66,11 +57,11 @@ public sealed class LevelWindowTests
     {
         var picture = HeadlessPicture();
         var command = picture.Commands.First(c => c.Source == source && c.Kind == DrawKind.Sprite);
-        var (screen, expected) = Sample(command, u, v);
+        var (screen, expected) = Drawn.Sample(command, u, v);
 
         var got = s_shot.Value.At((int)screen.X, (int)screen.Y);
 
-        Assert.True(Math.Abs(got.R - expected.R) <= 16 && Math.Abs(got.G - expected.G) <= 16 && Math.Abs(got.B - expected.B) <= 16,
+        Assert.True(Drawn.Near(got, expected),
             $"{source} at ({screen.X:0}, {screen.Y:0}): expected {expected.R},{expected.G},{expected.B}, got {got.R},{got.G},{got.B}");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Level;
 using G = Sweepway.Engine.Core.Game;
@@ -22,8 +23,11 @@ public static class LevelCameraBuilder
     /// <summary>The width-to-height ratio the levels are laid out for.</summary>
     public const float LayoutAspect = 0.6f;
 
-    /// <summary>Adds the zoom, the screen fitting, the floor and the side blocks to a level's camera.</summary>
-    public static void Add(G game, GameArt art, SceneObject camera, SceneObject board)
+    /// <summary>
+    /// Adds the zoom, the screen fitting, the floor and the side blocks to a level's camera; in a landscape window the
+    /// view is fitted into the board area (see <see cref="ScreenLayout.BoardArea"/>).
+    /// </summary>
+    public static CameraScript Add(G game, GameArt art, SceneObject camera, SceneObject board, UiRect? boardArea = null)
     {
         var cam = camera.GetComponent<Camera>()!;
         var zoom = camera.AddComponent<ZoomScene>();
@@ -70,5 +74,7 @@ public static class LevelCameraBuilder
         script.contentObject = blocks;
         script.leftBlock = Block("LeftBlock", -edge, false);
         script.rightBlock = Block("RightBlock", edge, true);
+        script.boardArea = boardArea;
+        return script;
     }
 }

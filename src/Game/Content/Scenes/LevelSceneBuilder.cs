@@ -44,7 +44,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         var board = game.CreateObject("Board");
         board.Tag = Tags.Level;
         for (int i = 0; i < level.Rooms.Count; i++) BuildRoom(game, board, level.Rooms[i]);
-        LevelCameraBuilder.Add(game, Art, camera, board);
+        var fitting = LevelCameraBuilder.Add(game, Art, camera, board);
 
         var robot = BuildRobot(game, board, level.SpeedMovingConst);
         BoardFeedbackBuilder.Add(game, Art);
@@ -62,7 +62,7 @@ public sealed class LevelSceneBuilder(GameContent content)
             new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(0.6f, 0.15f), new Keyframe(0.9f, 1f),
             new Keyframe(1.2f, 0.15f), new Keyframe(1.5f, 1f), new Keyframe(1.75f, 0.3f), new Keyframe(2f, 1f));
 
-        BuildHud(game, canvas, info, level);
+        fitting.boardArea = BuildHud(game, canvas, info, level);
         RewardedHintBuilder.Add(game, Art, info);
         var result = BuildResultPanel(game, canvas, info, controllerObject);
         info.levelComplete = result;
@@ -249,20 +249,32 @@ public sealed class LevelSceneBuilder(GameContent content)
 
     // ---- level screen ----------------------------------------------------------------------------
 
-    private void BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
+    // the bars at the top and bottom in portrait, at the sides in landscape: what each holds is placed in both, the
+    // landscape ones from the side bar's upper left corner (left bar) or its middle (right bar); returns the board area
+    private UiRect BuildHud(G game, SceneObject canvas, GameInfo info, LevelFile level)
     {
-        var top = UiBuilder.Node(game, canvas, "TopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 136), new Vector2(0.5f, 1f));
+        var boardArea = ScreenLayout.BoardArea(game, canvas);
+        var top = ScreenLayout.TopBar(game, canvas);
         UiBuilder.Plate(top, Art.Panel, Palette.HudPlate);
+        var upperLeft = new Vector2(0, 1);
+        var leftEdge = new Vector2(0, 0.5f);
         // the name and the title share the top line without touching: each shrinks when too long for its half
-        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, Palette.TextColor, new Vector2(0, 1), new Vector2(28, -34), new Vector2(210, 40), TextAlign.Left);
+        info.currentLvl = UiBuilder.Label(game, top, "LevelName", "Level_" + level.Scene, 30, Palette.TextColor, upperLeft, new Vector2(28, -34), new Vector2(210, 40), TextAlign.Left)
+            .InLandscape(upperLeft, new Vector2(24, -44), new Vector2(188, 40), leftEdge);
         if (level.Title is not null)
-            UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, Palette.SoftText, new Vector2(1, 1), new Vector2(-88, -34), new Vector2(240, 40), TextAlign.Right);
-        // the options at the bar's right end; while they are open the level holds still ("OptionOn")
-        OptionsPanelBuilder.Add(game, Art, top, new Vector2(1, 1), new Vector2(-44, -36), 56);
+        {
+            var title = UiBuilder.Label(game, top, "LevelTitle", level.Title, 22, Palette.SoftText, new Vector2(1, 1), new Vector2(-88, -34), new Vector2(240, 40), TextAlign.Right)
+                .InLandscape(upperLeft, new Vector2(24, -84), new Vector2(188, 32), leftEdge);
+            title.LandscapeAlign = TextAlign.Left;
+        }
+        // the options at the bar's right end (in landscape its lower corner); while they are open the level holds still ("OptionOn")
+        OptionsPanelBuilder.Add(game, Art, top, new Vector2(1, 1), new Vector2(-44, -36), 56, UiPlacement.At(Vector2.Zero, new Vector2(52, 52), new Vector2(56, 56)));
 
         // battery: a slider whose fill image is coloured by the charge
-        UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, Palette.BatteryGreen, new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40));
-        var battery = UiBuilder.Node(game, top, "Battery", new Vector2(0, 0), new Vector2(74, 64), new Vector2(486, 26), new Vector2(0, 0.5f));
+        UiBuilder.Image(game, top, "BatteryIcon", Art.IconBattery, Palette.BatteryGreen, new Vector2(0, 0), new Vector2(42, 64), new Vector2(40, 40))
+            .InLandscape(upperLeft, new Vector2(38, -146), new Vector2(40, 40));
+        var battery = UiBuilder.Node(game, top, "Battery", new Vector2(0, 0), new Vector2(74, 64), new Vector2(486, 26), new Vector2(0, 0.5f))
+            .InLandscape(upperLeft, new Vector2(66, -146), new Vector2(146, 26), leftEdge);
         var batteryFrame = UiBuilder.Stretched(game, battery, "Frame");
         var frameImage = batteryFrame.AddComponent<Image>();
         frameImage.Sprite = Art.BarFrame;
@@ -278,8 +290,10 @@ public sealed class LevelSceneBuilder(GameContent content)
         info.colorBattary = batteryFillImage;
 
         // garbage: the first child carries the filled image
-        UiBuilder.Image(game, top, "GarbageIcon", Art.IconGarbage, Palette.GarbageGreen, new Vector2(0, 0), new Vector2(42, 24), new Vector2(36, 36));
-        var garbage = UiBuilder.Node(game, top, "Garbage", new Vector2(0, 0), new Vector2(74, 24), new Vector2(486, 22), new Vector2(0, 0.5f));
+        UiBuilder.Image(game, top, "GarbageIcon", Art.IconGarbage, Palette.GarbageGreen, new Vector2(0, 0), new Vector2(42, 24), new Vector2(36, 36))
+            .InLandscape(upperLeft, new Vector2(38, -196), new Vector2(36, 36));
+        var garbage = UiBuilder.Node(game, top, "Garbage", new Vector2(0, 0), new Vector2(74, 24), new Vector2(486, 22), new Vector2(0, 0.5f))
+            .InLandscape(upperLeft, new Vector2(66, -196), new Vector2(146, 22), leftEdge);
         var garbageFill = UiBuilder.Stretched(game, garbage, "Fill", 3f);
         var garbageImage = garbageFill.AddComponent<Image>();
         garbageImage.Sprite = Art.BarFill;
@@ -291,17 +305,20 @@ public sealed class LevelSceneBuilder(GameContent content)
         gf.Color = new ColorF(1, 1, 1, 0.9f);
         info.garbageContainer = garbage;
 
-        // the bottom row of buttons
-        var bottom = UiBuilder.Node(game, canvas, "BottomBar", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(584, 132), new Vector2(0.5f, 0f));
+        // the row of buttons, a column in landscape (their badges ride on their corners in both)
+        var bottom = ScreenLayout.BottomBar(game, canvas);
         UiBuilder.Plate(bottom, Art.Panel, Palette.HudPlate);
         var mid = new Vector2(0.5f, 0.5f);
-        UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, Palette.ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel);
-        UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, Palette.ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel);
+        UiBuilder.IconButton(game, bottom, "BackButton", Art.ButtonBase, Art.IconBack, Palette.ButtonGrey, mid, new Vector2(-222, 0), 84, info.BackSelectLevel)
+            .InLandscape(mid, new Vector2(0, 330), new Vector2(84, 84));
+        UiBuilder.IconButton(game, bottom, "RestartButton", Art.ButtonBase, Art.IconRestart, Palette.ButtonGrey, mid, new Vector2(-122, 0), 84, info.RestartLevel)
+            .InLandscape(mid, new Vector2(0, 170), new Vector2(84, 84));
         // the controller keeps the start button's plate white (red while refused), so its picture carries the colour
         info.startGame = UiBuilder.IconButton(game, bottom, "StartButton", Art.ButtonBase, Art.IconPlay, ColorF.White, mid, new Vector2(0, 0), 112, info.StartLevel, Palette.ButtonGreen);
 
         // the pause button's own image is its picture (pause while running, play while paused), on a plate behind it
-        var pausePlate = UiBuilder.Image(game, bottom, "PausePlate", Art.ButtonBase, Palette.ButtonBlue, mid, new Vector2(122, 0), new Vector2(84, 84));
+        var pausePlate = UiBuilder.Image(game, bottom, "PausePlate", Art.ButtonBase, Palette.ButtonBlue, mid, new Vector2(122, 0), new Vector2(84, 84))
+            .InLandscape(mid, new Vector2(0, -170), new Vector2(84, 84));
         var pauseObject = UiBuilder.Node(game, pausePlate.Owner, "PauseButton", mid, Vector2.Zero, new Vector2(84, 84));
         var pauseImage = pauseObject.AddComponent<Image>();
         pauseImage.Sprite = Art.IconPause;
@@ -314,18 +331,22 @@ public sealed class LevelSceneBuilder(GameContent content)
         info.pauseButtonState = new[] { Art.IconPause, Art.IconPlay };
 
         // the hint button with its timer bar below it and the "Ready" glow
-        var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(1f, 1f, 1f, 0f), mid, new Vector2(222, 10), new Vector2(120, 120));
+        var hintGlow = UiBuilder.Image(game, bottom, "HintGlow", Art.HintGlow, new ColorF(1f, 1f, 1f, 0f), mid, new Vector2(222, 10), new Vector2(120, 120))
+            .InLandscape(mid, new Vector2(0, -320), new Vector2(120, 120));
         hintGlow.RaycastTarget = false;
         var ring = UiBuilder.FillBar(game, bottom, "HintTimerBar", mid, new Vector2(222, -44), new Vector2(74, 10), Palette.HintTimer);
+        ring.Owner.Parent!.InLandscape(mid, new Vector2(0, -374), new Vector2(74, 10));
         info.progressHit = ring;
-        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, Palette.ButtonAmber, mid, new Vector2(222, 10), 74, info.HelperConnect);
+        info.hitButton = UiBuilder.IconButton(game, bottom, "HintButton", Art.ButtonBase, Art.IconHint, Palette.ButtonAmber, mid, new Vector2(222, 10), 74, info.HelperConnect)
+            .InLandscape(mid, new Vector2(0, -320), new Vector2(74, 74));
         var hintAnim = info.hitButton.Owner.AddComponent<Animator>();
         hintAnim.AddState("Ready", a => a.GetBool("Ready"), (_, t) => hintGlow.Color = hintGlow.Color.WithAlpha(0.45f + 0.45f * MathF.Sin(t * 5f)));
         hintAnim.AddState("Idle", null, (_, _) => hintGlow.Color = hintGlow.Color.WithAlpha(0f));
         info.hintAnimation = hintAnim;
 
         // the message shown while a room lies on another
-        var error = UiBuilder.Node(game, canvas, "ErrorConnect", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(540, 56));
+        var error = UiBuilder.Node(game, canvas, "ErrorConnect", new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(540, 56))
+            .InLandscape(new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(540, 56));
         UiBuilder.Plate(error, Art.Panel, new ColorF(0.55f, 0.06f, 0.16f, 0.92f), catchesPointer: false);
         var errorLabel = error.AddComponent<Label>();
         errorLabel.Text = "Rooms overlap: move them apart to start";
@@ -335,12 +356,14 @@ public sealed class LevelSceneBuilder(GameContent content)
         error.SetActive(false);
 
         // the tutorial display: its first child is shown on the tutorial level
-        var tutorial = UiBuilder.Node(game, canvas, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(560, 80), new Vector2(0.5f, 1f));
+        var tutorial = UiBuilder.Node(game, canvas, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(560, 80), new Vector2(0.5f, 1f))
+            .InLandscape(new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(560, 80), new Vector2(0.5f, 1f));
         tutorial.Tag = Tags.Tutorial;
         var tip = UiBuilder.Stretched(game, tutorial, "TutorialTip");
         UiBuilder.Plate(tip, Art.Panel, new ColorF(0.16f, 0.36f, 0.62f, 0.88f), catchesPointer: false);
         UiBuilder.Label(game, tip, "TutorialText", "Drag the rooms until their doors meet and turn red,\nthen press start.", 21, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 70));
         tip.SetActive(false);
+        return boardArea.GetComponent<UiRect>()!;
     }
 
     private SceneObject BuildResultPanel(G game, SceneObject canvas, GameInfo info, SceneObject levelManagerObject)

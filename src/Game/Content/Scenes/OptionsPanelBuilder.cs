@@ -14,12 +14,16 @@ namespace Sweepway.Game.Content.Scenes;
 /// </summary>
 public static class OptionsPanelBuilder
 {
-    /// <summary>Builds the options; the button goes under the given parent at an anchor, position and size.</summary>
-    public static OptionsScripts Add(G game, GameArt art, SceneObject buttonParent, Vector2 anchor, Vector2 position, float size)
+    /// <summary>
+    /// Builds the options; the button goes under the given parent at an anchor, position and size (and where a
+    /// landscape window wants it, if given).
+    /// </summary>
+    public static OptionsScripts Add(G game, GameArt art, SceneObject buttonParent, Vector2 anchor, Vector2 position, float size, UiPlacement? landscape = null)
     {
         var holder = game.CreateObject("Options");
         var options = holder.AddComponent<OptionsScripts>();
-        UiBuilder.IconButton(game, buttonParent, "OptionsButton", art.ButtonBase, art.IconGear, Palette.ButtonBlue, anchor, position, size, options.Setting);
+        var cog = UiBuilder.IconButton(game, buttonParent, "OptionsButton", art.ButtonBase, art.IconGear, Palette.ButtonBlue, anchor, position, size, options.Setting);
+        cog.Rect!.Landscape = landscape;
 
         var canvas = UiBuilder.Canvas(game, "OptionsCanvas", MenuParts.OptionsCanvasOrder);
         var menu = UiBuilder.Stretched(game, canvas, "OptionMenu");

@@ -59,7 +59,8 @@ public sealed class TutorialSceneBuilder(GameArt art)
         wordAnchor.worldOffset = finishAnchor.worldOffset;
         wordAnchor.canvasOffset = new Vector2(-105, 0);
 
-        var goal = UiBuilder.Node(game, canvas, "GoalText", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(470, 56), new Vector2(0.5f, 0f));
+        var goal = UiBuilder.Node(game, canvas, "GoalText", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(470, 56), new Vector2(0.5f, 0f))
+            .InLandscape(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(470, 56), new Vector2(0.5f, 0f));
         var plate = goal.AddComponent<Image>();
         plate.Color = Palette.HudPlate;
         plate.CornerRadius = 18;
