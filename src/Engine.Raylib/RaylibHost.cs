@@ -20,9 +20,6 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// <summary>The exit code when game code threw: the error, with where it happened, is on the log.</summary>
     public const int GameErrorExitCode = 3;
 
-    // a repeated picture is still drawn this often (frames), in case the window system painted over the window
-    private const int FramesBetweenRefreshes = 30;
-
     private readonly TextWriter _log = options.Log ?? Console.Error;
     private Raylib_cs.Image? _lastFrame;
     private bool _fullscreen;
@@ -211,29 +208,29 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Stats.LostTicks = clock.LostTicks;
     }
 
-    /// <summary>
-    /// Puts a frame's picture on screen. A picture equal to the one shown is not drawn again: the swap, most of a
-    /// frame's cost under a software renderer, is skipped and the window keeps showing it. Where the window can show
-    /// a part of its back buffer (<see cref="SubBufferPresent"/>), only the area that changed is drawn and shown, and
-    /// the back buffer keeps the rest. Now and then the whole window is shown anyway, so whatever the window system
-    /// may have painted over it does not stay.
-    /// </summary>
+    /// <summary>Puts a frame's picture on screen as <see cref="FramePresenting"/> decides from the frame's facts.</summary>
     private void Draw(DrawList list, RaylibRenderer renderer, RaylibInput input, bool focused, bool closing, bool toggled)
     {
-        // a window that changes size is swapped whole, which has the driver take the new size: showing a part of a
-        // back buffer of the old size is an X error that ends the process
         var size = (list.ScreenWidth, list.ScreenHeight);
-        bool resized = size != _lastSize || toggled;
+        var facts = new FrameFacts(
+            FirstFrame: Stats.Frames == 0,
+            FullscreenToggled: toggled,
+            FocusChanged: focused != _wasFocused,
+            Resized: size != _lastSize,
+            PartsAvailable: _present is not null,
+            RenderSizeMatches: RL.GetRenderWidth() == list.ScreenWidth && RL.GetRenderHeight() == list.ScreenHeight,
+            BackBufferKept: _backBufferKept,
+            FramesSinceShownWhole: _sinceShownWhole,
+            Closing: closing);
         _lastSize = size;
-        bool parts = _present is not null && !resized && RL.GetRenderWidth() == list.ScreenWidth && RL.GetRenderHeight() == list.ScreenHeight;
-        bool refresh = _sinceShownWhole >= FramesBetweenRefreshes;
-        // a swapped back buffer holds nothing known, and a closing frame's screenshot reads it
-        bool whole = Stats.Frames == 0 || toggled || focused != _wasFocused || (parts ? !_backBufferKept : closing || refresh);
         _wasFocused = focused;
-        // the changed areas when only they are drawn; whole pictures are drawn when the lists cannot be compared
-        bool inPart = !whole && renderer.ChangedAreas(list, _changed);
-        bool drawn = !inPart || _changed.Count > 0;
-        if (!drawn && !(parts && (refresh || closing)))
+        // the lists are compared only when the choice depends on it: measuring a new text may reload the fonts
+        var changes = FramePresenting.DrawsWhole(facts) ? FrameChanges.Unknown
+            : !renderer.ChangedAreas(list, _changed) ? FrameChanges.Unknown
+            : _changed.Count > 0 ? FrameChanges.Some : FrameChanges.None;
+        var choice = FramePresenting.Decide(facts, changes);
+
+        if (choice == FramePresentation.Skip)
         {
             // EndDrawing polls the window's events; a frame not drawn still has to
             input.BeforePoll();
@@ -244,14 +241,15 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
 
         RL.BeginDrawing();
-        if (drawn) renderer.Render(list, parts && inPart ? _changed : null);
+        bool drawsParts = choice is FramePresentation.DrawPartsShowParts or FramePresentation.DrawPartsShowWhole;
+        if (choice is not (FramePresentation.ShowWhole or FramePresentation.KeepShown)) renderer.Render(list, drawsParts ? _changed : null);
         if (closing && Options.ScreenshotPath is not null)
         {
             // read the picture before the buffers swap: afterwards the back buffer is undefined
             Rlgl.DrawRenderBatchActive();
             _lastFrame = RL.LoadImageFromScreen();
         }
-        if (!parts)
+        if (choice == FramePresentation.DrawWholeAndSwap)
         {
             input.BeforePoll();
             RL.EndDrawing();
@@ -260,15 +258,15 @@ public sealed class RaylibHost(RaylibHostOptions options)
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        bool showWhole = !inPart || refresh;
-        if (showWhole) _present!.Show(new ScreenRect(0, 0, list.ScreenWidth, list.ScreenHeight));
-        else foreach (var area in _changed) _present!.Show(area);
+        bool showsWhole = choice is FramePresentation.DrawWholeShowWhole or FramePresentation.DrawPartsShowWhole or FramePresentation.ShowWhole;
+        if (showsWhole) _present!.Show(new ScreenRect(0, 0, list.ScreenWidth, list.ScreenHeight));
+        else if (choice == FramePresentation.DrawPartsShowParts) foreach (var area in _changed) _present!.Show(area);
         input.BeforePoll();
         RL.PollInputEvents();
         _backBufferKept = true;
-        _sinceShownWhole = showWhole ? 0 : _sinceShownWhole + 1;
-        if (!drawn) Stats.RepeatedFrames++;
-        else if (inPart) Stats.PartFrames++;
+        _sinceShownWhole = showsWhole ? 0 : _sinceShownWhole + 1;
+        if (drawsParts) Stats.PartFrames++;
+        else if (choice is FramePresentation.ShowWhole or FramePresentation.KeepShown) Stats.RepeatedFrames++;
     }
 
     private static void SetIcon(Texture icon)
