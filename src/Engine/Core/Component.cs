@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Sweepway.Engine.Physics;
 
 namespace Sweepway.Engine.Core;
@@ -21,6 +22,7 @@ namespace Sweepway.Engine.Core;
 /// A tick runs: input, starts, user-interface events, physics, frames, routines, destruction, scene load.
 /// No event reaches a component before its <c>OnStart</c>, nor a component of an inactive object.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentHooksOf.Kept)]
 public abstract class Component
 {
     /// <summary>The object this component sits on.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Sweepway.Engine.Physics;
 
@@ -7,9 +8,11 @@ namespace Sweepway.Engine.Core;
 internal static class ComponentHooksOf
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    /// <summary>What a trimmed build keeps of every component kind, so the hooks can be looked up.</summary>
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     /// <summary>The hooks that <paramref name="kind"/> or a base of it below <see cref="Component"/> overrides.</summary>
-    public static ComponentHooks Kind(Type kind)
+    public static ComponentHooks Kind([DynamicallyAccessedMembers(Kept)] Type kind)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(kind, nameof(Component.OnFrame))) hooks |= ComponentHooks.Frame;
@@ -23,7 +26,7 @@ internal static class ComponentHooksOf
     }
 
     // a hook that cannot be found for certain counts as overridden: calling it is always right
-    private static bool Overrides(Type kind, string name, params Type[] parameters)
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type kind, string name, params Type[] parameters)
     {
         try
         {

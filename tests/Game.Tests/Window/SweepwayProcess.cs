@@ -42,16 +42,22 @@ internal static class SweepwayProcess
         RunWhile(args, null, environment, timeoutSeconds);
 
     /// <summary>Runs sweepway and, while it runs, an action (typing into its window, say); then waits for it to quit.</summary>
-    public static Result RunWhile(IEnumerable<string> args, Action? whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result RunWhile(IEnumerable<string> args, Action? whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        RunProgram(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [ExecutablePath, .. args], whileRunning, environment, timeoutSeconds);
+
+    /// <summary>Runs another build of sweepway, a native executable (the published one), the same way.</summary>
+    public static Result RunNative(string executable, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        RunProgram(executable, args, null, environment, timeoutSeconds);
+
+    private static Result RunProgram(string program, IEnumerable<string> args, Action? whileRunning, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = s_cacheFolder.Value;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.ExceptionServices;
+using System.Text;
 using System.Text.Json;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.Sound;
@@ -99,16 +101,22 @@ public static class CheckLevelsCommand
 
         bool anyRejected = rejections.Any(r => r is not null);
         bool anyFailed = false;
-        var entries = new List<object>();
-        for (int i = 0; i < names.Count; i++)
+        var report = json ? new ArrayBufferWriter<byte>() : null;
+        using (var writer = report is null ? null : new Utf8JsonWriter(report, new JsonWriterOptions { Indented = true }))
         {
-            var r = results[i];
-            string? failure = r is null ? null : Failure(r, minMark, requireFinish);
-            anyFailed |= r is not null && failure is not null;
-            if (json) entries.Add(r is null ? Rejection(names[i], rejections[i]!) : Entry(names[i], r, failure));
-            else output.WriteLine(r is null ? "REJECTED " + rejections[i] : Line(r, failure));
+            writer?.WriteStartArray();
+            for (int i = 0; i < names.Count; i++)
+            {
+                var r = results[i];
+                string? failure = r is null ? null : Failure(r, minMark, requireFinish);
+                anyFailed |= r is not null && failure is not null;
+                if (writer is null) output.WriteLine(r is null ? "REJECTED " + rejections[i] : Line(r, failure));
+                else if (r is null) WriteRejection(writer, names[i], rejections[i]!);
+                else WriteEntry(writer, names[i], r, failure);
+            }
+            writer?.WriteEndArray();
         }
-        if (json) output.WriteLine(JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true }));
+        if (report is not null) output.WriteLine(Encoding.UTF8.GetString(report.WrittenSpan));
 
         if (Environment.GetEnvironmentVariable("SWEEPWAY_STATS") == "1")
         {
@@ -149,20 +157,31 @@ public static class CheckLevelsCommand
         return null;
     }
 
-    private static object Entry(string file, LevelCheckResult r, string? failure) => new
+    // written field by field rather than serialised, so a published build needs no reflection for it
+    private static void WriteEntry(Utf8JsonWriter w, string file, LevelCheckResult r, string? failure)
     {
-        file,
-        scene = r.Scene,
-        mark = r.Mark,
-        score = Math.Round(r.Score, 3),
-        ticks = r.Ticks,
-        battery = r.BatteryLeft > 1e6f ? (double?)null : Math.Round(r.BatteryLeft, 2),
-        end = r.End,
-        passed = failure is null,
-        problem = failure,
-    };
+        w.WriteStartObject();
+        w.WriteString("file", file);
+        w.WriteString("scene", r.Scene);
+        w.WriteNumber("mark", r.Mark);
+        w.WriteNumber("score", Math.Round(r.Score, 3));
+        w.WriteNumber("ticks", r.Ticks);
+        if (r.BatteryLeft > 1e6f) w.WriteNull("battery");
+        else w.WriteNumber("battery", Math.Round(r.BatteryLeft, 2));
+        w.WriteString("end", r.End);
+        w.WriteBoolean("passed", failure is null);
+        w.WriteString("problem", failure);
+        w.WriteEndObject();
+    }
 
-    private static object Rejection(string file, string message) => new { file, passed = false, rejected = message };
+    private static void WriteRejection(Utf8JsonWriter w, string file, string message)
+    {
+        w.WriteStartObject();
+        w.WriteString("file", file);
+        w.WriteBoolean("passed", false);
+        w.WriteString("rejected", message);
+        w.WriteEndObject();
+    }
 
     private static string Line(LevelCheckResult r, string? failure)
     {
