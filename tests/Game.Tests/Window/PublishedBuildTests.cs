@@ -65,12 +65,14 @@ public sealed class PublishedBuildTests
     private static PngImage Shot(DirectoryInfo dir, string build, string size, string scene, int ticks, string? replay,
         Func<IEnumerable<string>, IDictionary<string, string?>, SweepwayProcess.Result> run)
     {
-        // each build paints and keeps its own art and sound, away from the player's folders
+        // each build paints and keeps its own art and sound, away from the player's folders; no hint clip, whose
+        // badge lights whenever the reel happens to be ready (a matter of time, not of the build)
         var home = Directory.CreateDirectory(Path.Combine(dir.FullName, build));
         var env = new Dictionary<string, string?>
         {
             ["XDG_CACHE_HOME"] = Path.Combine(home.FullName, "cache"),
             ["XDG_DATA_HOME"] = Path.Combine(home.FullName, "data"),
+            ["SWEEPWAY_CLIPS"] = "off",
         };
         var png = Path.Combine(home.FullName, "shot.png");
         List<string> args =
