@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sweepway.Engine.Audio;
@@ -10,7 +11,8 @@ namespace Sweepway.Engine.Raylib;
 /// of it, so two sources can play one clip at the same time. A looping source streams its clip as music from a pinned
 /// copy of the WAV bytes, which raylib keeps reading after the load returns; a looping clip with an intro (a loop
 /// start past its first sample) is fed to the device by a <see cref="LoopStream"/> instead, straight from where
-/// the clip keeps its samples, so nothing of it is copied.
+/// the clip keeps its samples, so nothing of it is copied. The device's whole mix goes through a
+/// <see cref="Limiter"/> on the audio thread before it is heard, so no sum of sources passes the ceiling.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -42,17 +44,35 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         public LoopStream? Stream;
     }
 
+    // raylib's mixed processor is a bare function pointer called on the audio thread, with no room for a target:
+    // the one device of the process has the one limiter, made before the processor is attached
+    private static Limiter? s_limiter;
+
     private RaylibAudioOutput() { }
 
     /// <summary>Opens the sound device; null when the machine has none (raylib's and ALSA's own warnings are kept quiet).</summary>
-    public static RaylibAudioOutput? TryOpen()
+    public static unsafe RaylibAudioOutput? TryOpen()
     {
         AlsaErrors.Silence();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioOutput();
-        return null;
+        if (!RL.IsAudioDeviceReady()) return null;
+        // the device mixes in 32-bit float stereo; its rate is the system's (44.1 or 48 kHz), and at either the
+        // limiter's times differ by a tenth at most
+        s_limiter = new Limiter(48000, channels: 2);
+        RL.AttachAudioMixedProcessor(&LimitMix);
+        return new RaylibAudioOutput();
+    }
+
+    /// <summary>The device's limiter (null while no device is open): how high the mix came in and how far it was held down.</summary>
+    public static Limiter? MixLimiter => s_limiter;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames)
+    {
+        // allocates nothing and takes no lock: a collection must not find the audio thread in the middle of it for long
+        s_limiter?.Process(new Span<float>(buffer, checked((int)frames * 2)));
     }
 
     /// <summary>Sources with a voice on the device now.</summary>
@@ -130,7 +150,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static void Apply(SoundSource source, Voice voice)
     {
-        float volume = source.Mute ? 0f : source.Volume;
+        float volume = source.EffectiveVolume;
         float pitch = Math.Max(0.01f, source.Pitch);
         if (voice.Stream is not null)
         {
@@ -243,6 +263,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _sounds.Clear();
         _loadedBytes = 0;
         _streams.Clear();
+        unsafe { RL.DetachAudioMixedProcessor(&LimitMix); }
         RL.CloseAudioDevice();
+        s_limiter = null;
     }
 }

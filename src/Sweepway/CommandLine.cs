@@ -30,6 +30,13 @@ public sealed class CommandLine
                                   write every clip the game plays into DIR as
                                   16-bit mono WAV, named GROUP_NAME.wav
                                   (GROUP is voice, effects or music)
+          sweepway export-mix DIR [--stems]
+                                  write what a player hears when clips play
+                                  together (each voice line over level music,
+                                  garbage pickups, verdicts with their fanfares,
+                                  repeated effects) into DIR as 16-bit mono WAV,
+                                  listed in DIR/moments.tsv; --stems also writes
+                                  each file's voice, music and effects parts
         """;
 
     /// <summary>The smallest window the game lays out in.</summary>
@@ -67,6 +74,10 @@ public sealed class CommandLine
     public IReadOnlyList<string> CheckLevelFiles { get; private set; } = [];
     /// <summary>The folder the clips are exported to, or null when no export was asked for.</summary>
     public string? ExportSoundsFolder { get; private set; }
+    /// <summary>The folder the mix is exported to, or null when no export was asked for.</summary>
+    public string? ExportMixFolder { get; private set; }
+    /// <summary>export-mix writes each file's voice, music and effects parts too.</summary>
+    public bool ExportMixStems { get; private set; }
     /// <summary>Where export-icon writes the game's icon, or null.</summary>
     public string? ExportIconPath { get; private set; }
 
@@ -92,6 +103,15 @@ public sealed class CommandLine
             if (args.Count != 2 || args[1].Length == 0)
                 throw new UsageException("export-sounds: give one folder to write the clips into, as in \"sweepway export-sounds sounds\"");
             line.ExportSoundsFolder = args[1];
+            return line;
+        }
+        if (args.Count > 0 && args[0] == "export-mix")
+        {
+            var rest = args.Skip(1).ToList();
+            line.ExportMixStems = rest.Remove("--stems");
+            if (rest.Count != 1 || rest[0].Length == 0 || rest[0].StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException("export-mix: give one folder to write the mix into, as in \"sweepway export-mix mix\" (and --stems for the parts)");
+            line.ExportMixFolder = rest[0];
             return line;
         }
         for (int i = 0; i < args.Count; i++)
@@ -137,6 +157,8 @@ public sealed class CommandLine
                     (line.Width, line.Height) = ParseSize(Value(args, ref i));
                     line.SizeGiven = true;
                     break;
+                case "export-mix":
+                    throw new UsageException("export-mix: it must come first, as in \"sweepway export-mix DIR\"");
                 case "export-sounds":
                     throw new UsageException("export-sounds: it must come first, as in \"sweepway export-sounds DIR\"");
                 case "check-levels":

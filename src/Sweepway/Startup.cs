@@ -6,6 +6,7 @@ using Sweepway.Engine.Scenes;
 using Sweepway.Engine.Storage;
 using Sweepway.Game;
 using Sweepway.Game.Ads;
+using Sweepway.Game.Audio;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.LevelFiles;
@@ -64,6 +65,8 @@ internal static class Startup
         if (line.ExportIconPath is not null) return ExportIcon(line.ExportIconPath);
         if (line.ExportSoundsFolder is not null)
             return ExportSoundsCommand.Run(SoundBank.Create(), line.ExportSoundsFolder, Console.Out, Console.Error);
+        if (line.ExportMixFolder is not null)
+            return ExportMixCommand.Run(SoundBank.Create(), line.ExportMixFolder, line.ExportMixStems, Console.Out, Console.Error);
 
         // 2. the level file
         LevelFile? external = null;

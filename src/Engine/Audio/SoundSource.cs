@@ -12,6 +12,7 @@ public sealed class SoundSource : Component
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _gain = 1f;
     private bool _mute;
     private long _startedTick;
     private bool _playing;
@@ -20,6 +21,23 @@ public sealed class SoundSource : Component
     public AudioClip? Clip { get; set; }
     /// <summary>Loudness 0..1.</summary>
     public float Volume { get => _volume; set { _volume = Math.Clamp(value, 0f, 1f); Changed(); } }
+    /// <summary>
+    /// A factor on top of <see cref="Volume"/> that the mix sets (a duck under a voice, one play's variation),
+    /// so the volume stays the player's setting; 0..4.
+    /// </summary>
+    public float Gain
+    {
+        get => _gain;
+        set
+        {
+            float gain = Math.Clamp(value, 0f, 4f);
+            if (gain == _gain) return;
+            _gain = gain;
+            Changed();
+        }
+    }
+    /// <summary>What is heard: volume times gain, nothing when muted.</summary>
+    public float EffectiveVolume => _mute ? 0f : _volume * _gain;
     /// <summary>Playback speed factor (1 normal).</summary>
     public float Pitch { get => _pitch; set { _pitch = value; Changed(); } }
     /// <summary>Silences the source without stopping it.</summary>

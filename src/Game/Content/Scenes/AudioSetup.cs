@@ -9,22 +9,26 @@ namespace Sweepway.Game.Content.Scenes;
 public static class AudioSetup
 {
     /// <summary>Builds the audio manager object.</summary>
-    public static AudioManager Add(Sweepway.Engine.Core.Game game, GameContent content)
+    public static AudioManager Add(Sweepway.Engine.Core.Game game, GameContent content) =>
+        Add(game, content.Voice, content.Music, content.Effects);
+
+    /// <summary>Builds the audio manager object from the three lists (the music may still be on its way).</summary>
+    public static AudioManager Add(Sweepway.Engine.Core.Game game, IReadOnlyList<SoundEntry> voice, Task<IReadOnlyList<SoundEntry>> music, IReadOnlyList<SoundEntry> effects)
     {
         var root = game.CreateObject("AudioManager");
         var manager = root.AddComponent<AudioManager>();
         manager.m_AudioSource = Source(game, root, "Voice", loop: false);
         manager.m_AudioSourceMusic = Source(game, root, "Music", loop: true);
         manager.m_AudioSourceEffect = Source(game, root, "Effects", loop: false);
-        manager.m_Sounds = ToSounds(content.Voice);
-        if (content.Music.IsCompletedSuccessfully) manager.m_Music = ToSounds(content.Music.Result);
+        manager.m_Sounds = ToSounds(voice);
+        if (music.IsCompletedSuccessfully) manager.m_Music = ToSounds(music.Result);
         else
         {
             // the tracks are still being synthesised: the names are known, the clips arrive on a later frame
             manager.m_Music = MusicNames.Select(n => new Audio.Sound { audioName = n }).ToArray();
-            root.AddComponent<MusicHandOver>().pending = content.Music;
+            root.AddComponent<MusicHandOver>().pending = music;
         }
-        manager.m_Effect = ToSounds(content.Effects);
+        manager.m_Effect = ToSounds(effects);
         return manager;
     }
 
