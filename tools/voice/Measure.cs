@@ -219,7 +219,8 @@ internal sealed class Recogniser
         try
         {
             Wav.Write(input, rate, samples);
-            Tool.Run("sox", input, "-r", "16000", resampled);
+            // repeatable: sox dithers from a random seed otherwise, and the recogniser hears the difference
+            Tool.Run("sox", "-R", input, "-r", "16000", resampled);
             string output = Tool.Run("pocketsphinx_continuous", "-infile", resampled, "-hmm", Path.Combine(Model, "en-us"),
                 "-jsgf", _grammar, "-dict", _dictionary, "-logfn", "/dev/null");
             return string.Join(' ', output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));

@@ -83,7 +83,7 @@ static float[] Espeak(VoiceTable.Row row)
     {
         var clip = WavReader.Read(File.ReadAllBytes(wav), row.Name);
         if (clip.SampleRate != VoiceTable.SampleRate) throw new InvalidOperationException($"espeak-ng wrote {clip.SampleRate} Hz");
-        return clip.Samples;
+        return Array.ConvertAll(clip.ReadAll(), v => v / (float)short.MaxValue);
     }
     finally
     {

@@ -26,6 +26,18 @@ public sealed class AudioManager : Component
     /// <summary>The music track asked for last, replayed once its clip arrives if it was asked for too early.</summary>
     public string? musicRequested;
 
+    // the voice is heard over the rest: music and effects give way while a line plays
+    private readonly VoiceDuck _duck = new();
+    private EffectVariation? _variation;
+    // the level of the effect playing now, from its variation
+    private float _effectLevel = 1f;
+
+    /// <summary>How far music and effects give way to the voice now.</summary>
+    public VoiceDuck Duck => _duck;
+
+    // the variation's numbers are a sequence of their own, so the voice lines drawn stay those of the seed
+    private const int VariationNumbers = 25;
+
     /// <summary>The live manager of this running game (the design's static), or null before the first.</summary>
     public static AudioManager? instance(Sweepway.Engine.Core.Game game) => game.GetStatic<AudioManager>();
 
@@ -41,6 +53,7 @@ public sealed class AudioManager : Component
             return;
         }
         Game.SetStatic(this);
+        _variation = new EffectVariation(Game.Random.Branch(VariationNumbers));
         var prefs = Game.Prefs;
         if (prefs.GetInt(PrefKeys.FirstStartA) != 1)
         {
@@ -75,6 +88,14 @@ public sealed class AudioManager : Component
         {
             if (!string.Equals(s.audioName, name, StringComparison.Ordinal)) continue;
             Start(m_AudioSourceEffect, s);
+            _effectLevel = 1f;
+            if (s.varied && _variation is not null)
+            {
+                (float pitch, _effectLevel) = _variation.Next(name);
+                m_AudioSourceEffect.Pitch = s.pitch * pitch;
+            }
+            // at once, not at the next frame: the play starts on this tick's samples
+            m_AudioSourceEffect.Gain = _duck.EffectsGain * _effectLevel;
             return;
         }
     }
@@ -116,6 +137,11 @@ public sealed class AudioManager : Component
         if (m_AudioSourceMusic.Volume != 0f || prefs.GetInt(PrefKeys.Reset) == 1 || Game.Scenes.ActiveIndex is >= 0 and <= 1)
             m_AudioSourceMusic.Volume = prefs.GetFloat(PrefKeys.MusicVolume);
         m_AudioSourceEffect.Volume = prefs.GetFloat(PrefKeys.EffectsVolume);
+
+        // only a line that is heard takes the others down: a muted or silenced voice leaves the music as it is
+        _duck.Step(m_AudioSource.IsPlaying && m_AudioSource.EffectiveVolume > 0f);
+        m_AudioSourceMusic.Gain = _duck.MusicGain;
+        m_AudioSourceEffect.Gain = _duck.EffectsGain * _effectLevel;
 
         timeSoundDelay += Game.Time.DeltaTime;
 

@@ -22,9 +22,6 @@ public static class ExportMixCommand
     /// <summary>The list of files written, beside them.</summary>
     public const string MomentsFile = "moments.tsv";
 
-    /// <summary>The effects the game plays again and again in a level.</summary>
-    public static readonly IReadOnlyList<string> RepeatedEffects = ["Connect", "Disconnect", "Vacuum"];
-
     /// <summary>Plays of each repeated effect.</summary>
     public const int Repeats = 5;
 
@@ -84,7 +81,7 @@ public static class ExportMixCommand
         return all;
     }
 
-    private static string[] AudioSetupTracks() => Content.Scenes.AudioSetup.MusicNames[..Content.Sound.SoundBank.MenuMusic];
+    private static string[] AudioSetupTracks() => Content.Scenes.AudioSetup.MusicNames[..SoundBank.MenuMusic];
 
     private static IEnumerable<Moment> Speech(MixRecording r, string track, IEnumerable<string> lines, string folder, bool stems)
     {
@@ -115,7 +112,7 @@ public static class ExportMixCommand
 
     private static IEnumerable<Moment> Repeat(MixRecording r, string folder, bool stems)
     {
-        foreach (string effect in RepeatedEffects)
+        foreach (string effect in SoundBank.RepeatedEffects)
             for (int n = 1; n <= Repeats; n++)
             {
                 r.Step(Between);

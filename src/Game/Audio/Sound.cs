@@ -9,6 +9,8 @@ public sealed class Sound
     public AudioClip? m_AudioClip;
     public float volume = 1f;
     public float pitch = 1f;
+    /// <summary>Each play gets its own small pitch and level (an effect heard again and again).</summary>
+    public bool varied;
     /// <summary>Kept for the designer; the manager does not apply it.</summary>
     public bool loop;
     /// <summary>Kept for the designer; the manager does not apply it.</summary>

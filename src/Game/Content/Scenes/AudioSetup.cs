@@ -43,5 +43,5 @@ public static class AudioSetup
     }
 
     private static Audio.Sound[] ToSounds(IReadOnlyList<SoundEntry> entries) =>
-        entries.Select(e => new Audio.Sound { audioName = e.Name, m_AudioClip = e.Clip, volume = e.Volume, pitch = e.Pitch }).ToArray();
+        entries.Select(e => new Audio.Sound { audioName = e.Name, m_AudioClip = e.Clip, volume = e.Volume, pitch = e.Pitch, varied = e.Varied }).ToArray();
 }

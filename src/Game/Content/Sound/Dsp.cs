@@ -68,6 +68,22 @@ internal static class Dsp
         }
     }
 
+    /// <summary>A peaking band in place (a second-order bell): lifts or lowers the band around a frequency by a number of dB.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Peaking(Span<float> s, int rate, double hz, double q, double gainDb)
+    {
+        double a = Math.Pow(10, gainDb / 40), w = 2 * Math.PI * hz / rate, alpha = Math.Sin(w) / (2 * q), cos = Math.Cos(w);
+        double a0 = 1 + alpha / a;
+        double b0 = (1 + alpha * a) / a0, b1 = -2 * cos / a0, b2 = (1 - alpha * a) / a0, a1 = -2 * cos / a0, a2 = (1 - alpha / a) / a0;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double x = s[i], y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            (x2, x1, y2, y1) = (x1, x, y1, y);
+            s[i] = (float)y;
+        }
+    }
+
     /// <summary>
     /// Cuts the inaudible end off a one-shot: from where it last reaches 12 dB over the silence floor, a 15 ms fade
     /// and the end, so a source that plays it falls quiet (and is no longer "playing") as soon as it is heard out.

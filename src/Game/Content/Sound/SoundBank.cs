@@ -19,6 +19,9 @@ public sealed class SoundBank
     /// <summary>Index of the menu music "Main" in the music list.</summary>
     public const int MenuMusic = 5;
 
+    /// <summary>The effects a level plays again and again: each of their plays is varied a little.</summary>
+    public static readonly IReadOnlyList<string> RepeatedEffects = ["Connect", "Disconnect", "Vacuum"];
+
     private readonly Task<IReadOnlyList<SoundEntry>> _voice, _effects;
     private readonly ClipCache? _cache;
     private int _groupsFromCache;
@@ -27,7 +30,8 @@ public sealed class SoundBank
     {
         _cache = cache;
         _voice = Task.Run(() => VoiceLines.Load(voiceFolder, errors));
-        _effects = Task.Run(() => Load("effects", SampleRate, RenderEffects));
+        _effects = Task.Run(() => Load("effects", SampleRate, RenderEffects)
+            .Select(e => e with { Varied = RepeatedEffects.Contains(e.Name) }).ToArray() as IReadOnlyList<SoundEntry>);
         MusicReady = prepareMusic ? Task.Run(() => LoadMusic(music)) : Task.FromResult(UnpreparedMusic(music));
         Ready = Task.WhenAll(_voice, _effects, MusicReady);
     }
