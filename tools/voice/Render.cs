@@ -97,6 +97,9 @@ internal static class Robot
     /// <summary>The synthesiser's voice the robot starts from: a light, clear one.</summary>
     public const string EspeakVoice = "en-us+f2";
 
+    /// <summary>The middle of the presence band (2 to 4 kHz) and its lift.</summary>
+    private const double PresenceHz = 3000, PresenceDb = 2;
+
     public static float[] Process(float[] speech, int rate)
     {
         var s = Trim(speech, rate);
@@ -114,6 +117,8 @@ internal static class Robot
             s[i] = 0.7f * s[i] + 0.35f * comb[i] + 0.22f * s[i] * ring;
         }
         Compress(s, rate);
+        // presence: the consonants' band, where the music is thin, comes forward so the words cut through a mix
+        Dsp.Peaking(s, rate, PresenceHz, 0.8, PresenceDb);
         Dsp.LowPass(s, rate, 7500);
         Dsp.FadeEnds(s, rate, 0.004, 0.012);
         // brought to the voice's loudness, the few crests that would pass the ceiling are held under it

@@ -10,7 +10,7 @@ namespace Sweepway.Game.Audio;
 public sealed class VoiceDuck
 {
     /// <summary>How far the music falls under a line, dB.</summary>
-    public const double MusicDb = -10;
+    public const double MusicDb = -12;
 
     /// <summary>How far the effects fall under a line, dB.</summary>
     public const double EffectsDb = -8;
