@@ -13,7 +13,7 @@ public sealed class VoiceDuck
     public const double MusicDb = -12;
 
     /// <summary>How far the effects fall under a line, dB.</summary>
-    public const double EffectsDb = -8;
+    public const double EffectsDb = -10;
 
     /// <summary>Time constant of the fall, seconds.</summary>
     public const double AttackSeconds = 0.04;

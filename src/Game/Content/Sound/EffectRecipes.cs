@@ -23,12 +23,17 @@ internal static class EffectRecipes
     {
         var s = new float[(int)(0.03 * rate)];
         var random = new SoundRandom("Click");
+        // the tick's edge is noise, but white noise hisses up to the top of the band: two poles at 6 kHz take that off
+        var edge = new float[s.Length];
+        for (int i = 0; i < edge.Length; i++) edge[i] = random.Noise() * (float)Math.Exp(-i / (0.0012 * rate));
+        Dsp.LowPass(edge, rate, 6000);
+        Dsp.LowPass(edge, rate, 6000);
         double phase = 0;
         for (int i = 0; i < s.Length; i++)
         {
             double t = (double)i / rate;
             phase += (1800 + 600 * Math.Exp(-t / 0.003)) / rate;
-            s[i] = Wavetable.Sine.At(phase) * (float)Math.Exp(-t / 0.004) + 0.5f * random.Noise() * (float)Math.Exp(-t / 0.0012);
+            s[i] = Wavetable.Sine.At(phase) * (float)Math.Exp(-t / 0.004) + 0.9f * edge[i];
         }
         return Finish(s, rate, highPass: 400);
     }
