@@ -41,6 +41,10 @@ public sealed class ExecutableTests
     [InlineData("--level|no-such-level.json", "--level")]
     [InlineData("--replay|no-such-recording.txt", "no-such-recording.txt")]
     [InlineData("--record|a.txt|--replay|b.txt", "--record and --replay")]
+    [InlineData("export-mix", "export-mix")]
+    [InlineData("export-mix|a|b", "export-mix")]
+    [InlineData("export-mix|--stems", "export-mix")]
+    [InlineData("--no-sound|export-mix|mix", "export-mix: it must come first")]
     public void BadArguments_ExitWithCode2_NamingTheArgument(string args, string named)
     {
         var run = SweepwayProcess.Run(args.Split('|'), s_noDisplay);
@@ -87,7 +91,7 @@ public sealed class ExecutableTests
     {
         var run = SweepwayProcess.Run(["--help"], s_noDisplay);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "--record", "--replay", "check-levels" })
+        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "--record", "--replay", "check-levels", "export-mix" })
             Assert.Contains(option, run.Output);
     }
 }

@@ -67,7 +67,6 @@ public class ExportedClipTests(SoundBankFixture fixture)
     public void Effect_HasNoHissAboveSixteenKilohertz(string name)
     {
         var clip = Exported.Of(GameSounds.Effects, name);
-        if (clip.Seconds <= 0.2) return; // a click is all edge; its brightness is its point
         Assert.True(clip.ShareAbove16k <= 0.003, $"{name}: {clip.ShareAbove16k:P2} of its energy above 16 kHz");
     }
 

@@ -118,7 +118,10 @@ public static class SoundMeter
     private static readonly double[] Cos = Enumerable.Range(0, FrameLength / 2).Select(k => Math.Cos(2 * Math.PI * k / FrameLength)).ToArray();
     private static readonly double[] Sin = Enumerable.Range(0, FrameLength / 2).Select(k => -Math.Sin(2 * Math.PI * k / FrameLength)).ToArray();
 
-    /// <summary>Average power per FFT bin (4,096-point Hann frames, half overlapping); bin k is k * rate / 4096 Hz.</summary>
+    /// <summary>
+    /// Average power per FFT bin (4,096-point Hann frames, half overlapping); bin k is k * rate / 4096 Hz. A clip
+    /// shorter than a frame is one frame, unwindowed: a window would fade a click's first milliseconds, its edge, out of the count.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] PowerSpectrum(float[] s)
     {
@@ -126,11 +129,12 @@ public static class SoundMeter
         var power = new double[n / 2 + 1];
         var re = new double[n];
         var im = new double[n];
+        bool whole = s.Length <= n;
         for (int start = 0; start < Math.Max(1, s.Length - n / 2); start += n / 2)
         {
             for (int i = 0; i < n; i++)
             {
-                re[i] = start + i < s.Length ? s[start + i] * Window[i] : 0;
+                re[i] = start + i < s.Length ? s[start + i] * (whole ? 1 : Window[i]) : 0;
                 im[i] = 0;
             }
             Fft(re, im);
