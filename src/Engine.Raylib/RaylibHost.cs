@@ -138,6 +138,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             game.Prefs.Flush();
             renderer.Dispose();
             fonts.Dispose();
+            if (RaylibAudioOutput.MixLimiter is { } limiter) Stats.Mix = (limiter.PeakIn, limiter.LowestGain);
             (audio as IDisposable)?.Dispose();
             RL.CloseWindow();
             if (Options.ReportStats) _log.WriteLine("sweepway: " + Stats);

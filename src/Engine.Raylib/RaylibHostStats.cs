@@ -44,6 +44,9 @@ public sealed class RaylibHostStats
     /// <summary>The build index of the scene active at quit (-1 for a scene outside the build).</summary>
     public int SceneIndex { get; internal set; } = -1;
 
+    /// <summary>The highest sample of the device's mix before its limiter, and the lowest gain the limiter applied (null without a sound device).</summary>
+    public (float PeakIn, float LowestGain)? Mix { get; internal set; }
+
     /// <summary>Frames per second over the run.</summary>
     public double Fps => Seconds > 0 ? Frames / Seconds : 0;
 
@@ -53,5 +56,8 @@ public sealed class RaylibHostStats
         $"draw {(Frames > 0 ? DrawMilliseconds / Frames : 0):F2} ms/frame, tick {(Ticks > 0 ? TickMilliseconds / Ticks : 0):F3} ms/tick, " +
         $"run {MillisecondsToRun:F0} ms after start, window open {MillisecondsToOpen:F0} ms, first scene and tick {FirstSceneMilliseconds:F0} ms, " +
         $"first frame drawn in {FirstFrameMilliseconds:F0} ms and shown {MillisecondsToFirstFrame:F0} ms after start, " +
-        $"raw button events {RawButtonEvents} ({ClicksFound} lost clicks found), scene \"{SceneName}\" (build index {SceneIndex})";
+        $"raw button events {RawButtonEvents} ({ClicksFound} lost clicks found), scene \"{SceneName}\" (build index {SceneIndex})" +
+        (Mix is var (peak, gain) ? $", mix peak {Db(peak):F1} dBFS before the limiter, held down {-Db(gain):F1} dB at most" : ", no sound device");
+
+    private static double Db(float v) => 20 * Math.Log10(Math.Max(v, 1e-6f));
 }
