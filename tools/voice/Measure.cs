@@ -327,7 +327,7 @@ internal static class Spectrum
                 re[i] = start + i < s.Length ? s[start + i] * (whole ? 1 : 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n)) : 0;
                 im[i] = 0;
             }
-            Fft(re, im);
+            Dsp.Fft(re, im);
             for (int k = 0; k <= n / 2; k++)
             {
                 double p = re[k] * re[k] + im[k] * im[k];
@@ -336,30 +336,5 @@ internal static class Spectrum
             }
         }
         return total == 0 ? 0 : above / total;
-    }
-
-    private static void Fft(double[] re, double[] im)
-    {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) { (re[i], re[j]) = (re[j], re[i]); (im[i], im[j]) = (im[j], im[i]); }
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double angle = -2 * Math.PI / len;
-            for (int i = 0; i < n; i += len)
-                for (int k = 0; k < len / 2; k++)
-                {
-                    double wr = Math.Cos(angle * k), wi = Math.Sin(angle * k);
-                    int a = i + k, b = a + len / 2;
-                    double xr = re[b] * wr - im[b] * wi, xi = re[b] * wi + im[b] * wr;
-                    re[b] = re[a] - xr; im[b] = im[a] - xi;
-                    re[a] += xr; im[a] += xi;
-                }
-        }
     }
 }

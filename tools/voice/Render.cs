@@ -189,7 +189,7 @@ internal static class Features
                 re[i] = s[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / Frame));
                 im[i] = 0;
             }
-            Dft(re, im);
+            Dsp.Fft(re, im);
             var bands = new double[Bands];
             for (int b = 0; b < Bands; b++)
             {
@@ -224,30 +224,5 @@ internal static class Features
                 cost[i, j] = d / Bands + Math.Min(cost[i - 1, j - 1], Math.Min(cost[i - 1, j], cost[i, j - 1]));
             }
         return cost[a.Length, b.Length] / (a.Length + b.Length);
-    }
-
-    private static void Dft(double[] re, double[] im)
-    {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) { (re[i], re[j]) = (re[j], re[i]); (im[i], im[j]) = (im[j], im[i]); }
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double angle = -2 * Math.PI / len;
-            for (int i = 0; i < n; i += len)
-                for (int k = 0; k < len / 2; k++)
-                {
-                    double wr = Math.Cos(angle * k), wi = Math.Sin(angle * k);
-                    int a = i + k, b = a + len / 2;
-                    double xr = re[b] * wr - im[b] * wi, xi = re[b] * wi + im[b] * wr;
-                    re[b] = re[a] - xr; im[b] = im[a] - xi;
-                    re[a] += xr; im[a] += xi;
-                }
-        }
     }
 }
