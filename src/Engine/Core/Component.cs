@@ -40,6 +40,8 @@ public abstract class Component
     internal int Sequence { get; set; }
     // which hooks the component's kind has of its own, once the tick has asked
     internal ComponentHooks? Hooks { get; set; }
+    // waiting in the game's list of components to create once the build in progress ends
+    internal bool WaitingToCreate { get; set; }
     /// <summary>The owner is active in the hierarchy and not destroyed.</summary>
     public bool IsLive => !IsDestroyed && Owner.ActiveInHierarchy;
 

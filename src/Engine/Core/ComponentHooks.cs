@@ -12,4 +12,6 @@ internal enum ComponentHooks
     ContactBegin = 16,
     ContactStay = 32,
     ContactEnd = 64,
+    /// <summary>Every trigger and contact hook.</summary>
+    Overlaps = TriggerBegin | TriggerStay | TriggerEnd | ContactBegin | ContactStay | ContactEnd,
 }

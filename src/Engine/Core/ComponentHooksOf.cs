@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Sweepway.Engine.Physics;
@@ -11,8 +12,14 @@ internal static class ComponentHooksOf
     /// <summary>What a trimmed build keeps of every component kind, so the hooks can be looked up.</summary>
     internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
+    // what a kind has is fixed for the process, and looking it up takes reflection: each level check builds a new game
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> s_known = new();
+
     /// <summary>The hooks that <paramref name="kind"/> or a base of it below <see cref="Component"/> overrides.</summary>
-    public static ComponentHooks Kind([DynamicallyAccessedMembers(Kept)] Type kind)
+    public static ComponentHooks Kind([DynamicallyAccessedMembers(Kept)] Type kind) =>
+        s_known.TryGetValue(kind, out var hooks) ? hooks : s_known[kind] = Find(kind);
+
+    private static ComponentHooks Find([DynamicallyAccessedMembers(Kept)] Type kind)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(kind, nameof(Component.OnFrame))) hooks |= ComponentHooks.Frame;

@@ -20,7 +20,6 @@ public sealed class Game
     private readonly List<Component> _frameList = new();
     // the components of the frame list whose kind has an OnFrame of its own: calling the empty one does nothing
     private readonly List<Component> _frameHooks = new();
-    private readonly Dictionary<Type, ComponentHooks> _hooksOfKind = new();
     private (int Tree, int Created) _startsPassed = (-1, -1);
     private int _createdCount;
     private readonly List<SceneObject> _pendingDestroy = new();
@@ -182,6 +181,7 @@ public sealed class Game
         // hierarchy order: sort the waiting components by their objects' place in the tree
         var waiting = _pendingCreate.ToArray();
         _pendingCreate.Clear();
+        foreach (var c in waiting) c.WaitingToCreate = false;
         var rank = new Dictionary<SceneObject, int>();
         int n = 0;
         foreach (var root in Registry.Roots)
@@ -258,7 +258,12 @@ public sealed class Game
         if (c.IsCreated || c.IsDestroyed) return;
         if (_buildDepth > 0)
         {
-            if (!_pendingCreate.Contains(c)) _pendingCreate.Add(c);
+            // a flag rather than a search of the list: a scene's build puts all its components there
+            if (!c.WaitingToCreate)
+            {
+                c.WaitingToCreate = true;
+                _pendingCreate.Add(c);
+            }
             return;
         }
         Create(c);
@@ -386,8 +391,7 @@ public sealed class Game
     internal ComponentHooks HooksOf(Component c)
     {
         if (c.Hooks is { } known) return known;
-        var kind = c.GetType();
-        if (!_hooksOfKind.TryGetValue(kind, out var hooks)) _hooksOfKind[kind] = hooks = ComponentHooksOf.Kind(kind);
+        var hooks = ComponentHooksOf.Kind(c.GetType());
         c.Hooks = hooks;
         return hooks;
     }

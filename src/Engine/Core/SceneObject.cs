@@ -15,6 +15,12 @@ public sealed class SceneObject
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+    private Vector3 _world;
+    private int _worldAt = -1;
+    // the last world position set, under which parent and at which of its moves, and the local position it gave
+    private Vector3 _setWorld, _setLocal;
+    private int _setAt = -1;
+    private SceneObject? _setUnder;
 
     internal SceneObject(Game game, string name, long order)
     {
@@ -73,24 +79,96 @@ public sealed class SceneObject
     // ---- transform -------------------------------------------------------------------------------
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            Moved();
+        }
+    }
+
     /// <summary>Rotation about the depth axis relative to the parent, degrees counter-clockwise.</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(_localRotation) == BitConverter.SingleToInt32Bits(value)) return;
+            _localRotation = value;
+            Moved();
+        }
+    }
+
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>World position; setting it moves the object so that it lands there.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            // kept until this object or one above it moves: doors and rooms ask for theirs many times a tick
+            if (_worldAt != WorldVersion)
+            {
+                _world = Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+                _worldAt = WorldVersion;
+            }
+            return _world;
+        }
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            // a door is put where its room is every tick: the same point under a parent that has not moved lands
+            // where it landed last time, without working it out again
+            if (!Same(value, _setWorld) || _setAt != Parent.WorldVersion || _setUnder != Parent)
+            {
+                _setLocal = Parent.InverseTransformPoint(value);
+                (_setWorld, _setAt, _setUnder) = (value, Parent.WorldVersion, Parent);
+            }
+            LocalPosition = _setLocal;
+        }
     }
 
     /// <summary>World rotation about the depth axis, degrees.</summary>
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>
+    /// Counts the moves of this object and of every object above it (position, rotation, scale or parent), so that
+    /// what is worked out from its place in the world (its position, a collider's box) is kept until the next one.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
+    // bit for bit, so that a value set again (a door put where its room is, every tick) moves nothing, while -0 and +0,
+    // which later arithmetic can tell apart, still count as a move
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private void Moved()
+    {
+        WorldVersion++;
+        for (int i = 0; i < _children.Count; i++) _children[i].Moved();
     }
 
     /// <summary>
@@ -220,6 +298,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) Game.Registry.AddRoot(this);
         else parent._children.Add(this);
+        Moved();
         Game.StructureVersion++;
         Game.Registry.TreeChanged();
 
@@ -231,7 +310,7 @@ public sealed class SceneObject
             float ax = c, ay = sn, bx = -sn, by = c;
             var (px, py, pz) = parent?.CarryAxes(ref ax, ref ay, ref bx, ref by) ?? (1f, 1f, 1f);
             float lx = Length(ax, ay) * (px < 0 ? -1f : 1f), ly = Length(bx, by) * (py < 0 ? -1f : 1f);
-            _localScale = new Vector3(Div(worldScale.X, lx), Div(worldScale.Y, ly), Div(worldScale.Z, pz));
+            LocalScale = new Vector3(Div(worldScale.X, lx), Div(worldScale.Y, ly), Div(worldScale.Z, pz));
             Position = worldPos;
         }
         RefreshActiveTree();
@@ -298,8 +377,10 @@ public sealed class SceneObject
     /// <summary>The first component of a kind on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        // indexed rather than enumerated: it is asked for many times a tick
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
         return null;
     }
 

@@ -350,14 +350,12 @@ public sealed class PhysicsWorld
         bool trigger = self.IsTrigger || other.IsTrigger;
         var hook = HookOf(trigger, phase);
         var game = owner.Game;
-        var comps = owner.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        // colliders and bodies hear nothing, nor does a kind that keeps the empty hook: calling it would do nothing
+        var listeners = self.Listeners;
+        for (int i = 0; i < listeners.Length; i++)
         {
-            var c = comps[i];
-            // colliders and bodies hear nothing; a room carries several of them beside the one behaviour that listens
-            if (c is Collider or Body || !c.IsStarted || c.IsDestroyed) continue;
-            // nor does a kind that keeps the empty hook: calling it would do nothing
-            if ((game.HooksOf(c) & hook) == 0) continue;
+            var c = listeners[i];
+            if (!c.IsStarted || c.IsDestroyed || (game.HooksOf(c) & hook) == 0) continue;
             game.RunningComponent = c;
             if (trigger)
             {
