@@ -10,6 +10,8 @@ public sealed class InputFrame
 {
     /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; set; }
+    /// <summary>False for a source that has no pointer at all (a headless level check): nothing lies under it.</summary>
+    public bool HasPointer { get; set; } = true;
     /// <summary>The primary button is down now.</summary>
     public bool PrimaryHeld { get; set; }
     /// <summary>Presses of the primary button since the last poll.</summary>

@@ -13,6 +13,8 @@ public sealed class InputState
 
     /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>False when the input has no pointer at all (a headless level check): nothing lies under it.</summary>
+    public bool HasPointer { get; private set; } = true;
     /// <summary>Pointer movement since the last tick.</summary>
     public Vector2 PointerDelta { get; private set; }
     /// <summary>The primary button went down in this tick.</summary>
@@ -49,6 +51,7 @@ public sealed class InputState
     internal void Latch(InputFrame frame)
     {
         PointerPosition = frame.PointerPosition;
+        HasPointer = frame.HasPointer;
         PointerDelta = _hadPointer ? PointerPosition - _lastPointer : Vector2.Zero;
         _lastPointer = PointerPosition;
         _hadPointer = true;

@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 Pointer => _pointer;
     /// <summary>The primary button is held.</summary>
     public bool Held => _held;
+    /// <summary>False for a run that has no pointer at all (a headless level check), so nothing looks for what lies under it.</summary>
+    public bool HasPointer { get; init; } = true;
 
     /// <summary>Moves the pointer.</summary>
     public void MoveTo(Vector2 screen) => _pointer = screen;
@@ -65,6 +67,7 @@ public sealed class ScriptedInput : IInputSource
     {
         var frame = _polled;
         frame.PointerPosition = _pointer;
+        frame.HasPointer = HasPointer;
         frame.PrimaryHeld = _held;
         frame.PrimaryPresses = _next.PrimaryPresses;
         frame.PrimaryReleases = _next.PrimaryReleases;

@@ -52,7 +52,7 @@ public sealed class UiSystem
     {
         var input = _game.Input;
         var pointer = input.PointerPosition;
-        var hit = HitTest(pointer);
+        var hit = input.HasPointer ? HitTest(pointer) : null;
         var handler = HandlerOf(hit);
 
         if (_hovered != handler)

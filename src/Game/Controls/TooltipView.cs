@@ -21,7 +21,7 @@ public sealed class TooltipView : Component
     protected override void OnFrame()
     {
         var input = Game.Input;
-        var under = input.PrimaryHeld ? null : Under(input.PointerPosition);
+        var under = input.PrimaryHeld || !input.HasPointer ? null : Under(input.PointerPosition);
         if (under != hovered)
         {
             hovered = under;

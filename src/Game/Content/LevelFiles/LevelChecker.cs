@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Hosting;
+using Sweepway.Engine.Input;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
@@ -55,6 +56,8 @@ public static class LevelChecker
 
     private static HeadlessHost NewHost(GameContent content) => new(new GameOptions
     {
+        // no pointer: a check never looks for the widget or tooltip under one
+        Input = new ScriptedInput { HasPointer = false },
         Prefs = new MemoryPreferenceStore(),
         BuildList = SweepwayBuild.Create(content),
     });
