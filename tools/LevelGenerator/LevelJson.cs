@@ -1,51 +1,10 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
-using System.Text.Json;
 using Sweepway.Game.Content.LevelFiles;
 
 namespace Sweepway.LevelGenerator;
 
-/// <summary>Writes a level in the layout of the hand-made level files: one line per door set, content list and solution.</summary>
+/// <summary>Writes a level as the game writes level files, so the shipped files and a maker's are the same format.</summary>
 internal static class LevelJson
 {
-    private static readonly string[] SideNames = { "left", "up", "right", "down" };
-
     /// <summary>The level file's text.</summary>
-    public static string Write(LevelFile level)
-    {
-        var sb = new StringBuilder();
-        sb.Append("{\n");
-        sb.Append($"  \"scene\": {Text(level.Scene)},\n");
-        if (level.Title is not null) sb.Append($"  \"title\": {Text(level.Title)},\n");
-        sb.Append($"  \"speedMovingConst\": {Num(level.SpeedMovingConst)},\n");
-        sb.Append($"  \"camera\": {{ \"size\": {Num(level.CameraSize)}, \"x\": {Num(level.CameraPosition.X)}, \"y\": {Num(level.CameraPosition.Y)} }},\n");
-        sb.Append($"  \"onlyRead\": {(level.OnlyRead ? "true" : "false")},\n");
-        sb.Append("  \"rooms\": [\n");
-        for (int i = 0; i < level.Rooms.Count; i++)
-        {
-            var r = level.Rooms[i];
-            sb.Append("    {\n");
-            sb.Append($"      \"name\": {Text(r.Name)},\n");
-            sb.Append($"      \"start\": {Vec(r.Start)},\n");
-            sb.Append($"      \"solved\": {Vec(r.Solved)},\n");
-            var doors = Enumerable.Range(0, 4).Where(s => r.Doors[s] != 0).Select(s => $"\"{SideNames[s]}\": {Text(LevelFile.DoorKinds[r.Doors[s]])}");
-            sb.Append($"      \"doors\": {{ {string.Join(", ", doors)} }},\n");
-            if (r.Content.Count > 0)
-            {
-                var items = r.Content.Select(c => $"{{ \"type\": {Text(c.typeBlock.ToString())}, \"rotation\": {Text(c.rotationBlock.ToString())}, \"cell\": {c.positionInRoom} }}");
-                sb.Append($"      \"content\": [ {string.Join(", ", items)} ],\n");
-            }
-            sb.Append($"      \"solution\": [{string.Join(", ", r.Solution)}]\n");
-            sb.Append(i + 1 < level.Rooms.Count ? "    },\n" : "    }\n");
-        }
-        sb.Append("  ]\n}\n");
-        return sb.ToString();
-    }
-
-    private static string Text(string s) => JsonSerializer.Serialize(s);
-
-    private static string Vec(Vector2 v) => $"[{Num(v.X)}, {Num(v.Y)}]";
-
-    private static string Num(float f) => Math.Round(f, 2).ToString("0.0#", CultureInfo.InvariantCulture);
+    public static string Write(LevelFile level) => LevelFileWriter.Write(level);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
-using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
@@ -26,8 +25,7 @@ public sealed class UndoHistory : Component
     public Button? undoButton;
     public Button? redoButton;
 
-    private readonly List<Move> _done = new();
-    private readonly List<Move> _undone = new();
+    private readonly UndoStack<Move> _moves = new();
     private SceneObject board = null!;
     private MovedPlayer? robot;
     private GameInfo? info;
@@ -45,9 +43,9 @@ public sealed class UndoHistory : Component
     private const int PullSteps = 3;
 
     /// <summary>Steps that can be undone, oldest first.</summary>
-    public IReadOnlyList<Move> Done => _done;
+    public IReadOnlyList<Move> Done => _moves.Done;
     /// <summary>Steps that can be redone, the next one last.</summary>
-    public IReadOnlyList<Move> Undone => _undone;
+    public IReadOnlyList<Move> Undone => _moves.Undone;
 
     protected override void OnStart()
     {
@@ -70,8 +68,8 @@ public sealed class UndoHistory : Component
             Record();
             Keys();
         }
-        if (undoButton is not null) undoButton.Interactable = Available && _done.Count > 0 && !AnyHeld();
-        if (redoButton is not null) redoButton.Interactable = Available && _undone.Count > 0 && !AnyHeld();
+        if (undoButton is not null) undoButton.Interactable = Available && Done.Count > 0 && !AnyHeld();
+        if (redoButton is not null) redoButton.Interactable = Available && Undone.Count > 0 && !AnyHeld();
     }
 
     private void Record()
@@ -83,21 +81,18 @@ public sealed class UndoHistory : Component
             var at = board.GetChild(i).Position;
             if (held && !_held[i]) _pressedAt[i] = at;
             else if (!held && _held[i] && at != _pressedAt[i])
-            {
-                _done.Add(new Move(i, _pressedAt[i], at));
-                _undone.Clear();
-            }
+                _moves.Push(new Move(i, _pressedAt[i], at));
             _held[i] = held;
         }
     }
 
     private void Keys()
     {
-        var input = Game.Input;
-        if (!input.KeyHeld(Key.Control)) return;
-        bool shift = input.KeyHeld(Key.Shift);
-        if (input.KeyDown(Key.Z) && !shift) Undo();
-        else if (input.KeyDown(Key.Y) || (input.KeyDown(Key.Z) && shift)) Redo();
+        switch (UndoKeys.Read(Game.Input))
+        {
+            case UndoRequest.Undo: Undo(); break;
+            case UndoRequest.Redo: Redo(); break;
+        }
     }
 
     private bool AnyHeld()
@@ -109,20 +104,14 @@ public sealed class UndoHistory : Component
     /// <summary>Puts the room of the last move back where it was before it.</summary>
     public void Undo()
     {
-        if (!Available || _done.Count == 0 || AnyHeld() || _replaying is not null) return;
-        var move = _done[^1];
-        _done.RemoveAt(_done.Count - 1);
-        _undone.Add(move);
+        if (!Available || AnyHeld() || _replaying is not null || !_moves.TryUndo(out var move)) return;
         PlayBack(move.Room, move.From);
     }
 
     /// <summary>Makes the last undone move again.</summary>
     public void Redo()
     {
-        if (!Available || _undone.Count == 0 || AnyHeld() || _replaying is not null) return;
-        var move = _undone[^1];
-        _undone.RemoveAt(_undone.Count - 1);
-        _done.Add(move);
+        if (!Available || AnyHeld() || _replaying is not null || !_moves.TryRedo(out var move)) return;
         PlayBack(move.Room, move.To);
     }
 

@@ -20,7 +20,7 @@ public static class LevelFileReader
 
     private static readonly string[] Sides = { "left", "up", "right", "down" };
     /// <summary>The scene that is the tutorial when its file does not say.</summary>
-    private const string TutorialScene = "01";
+    internal const string TutorialScene = "01";
 
     private static readonly string[] RootKeys = { "scene", "title", "tutorial", "speedMovingConst", "camera", "onlyRead", "rooms" };
     private static readonly string[] CameraKeys = { "size", "x", "y" };

@@ -1,0 +1,4 @@
+namespace Sweepway.Game.Level;
+
+/// <summary>What the undo keys asked for this tick.</summary>
+public enum UndoRequest { None, Undo, Redo }
