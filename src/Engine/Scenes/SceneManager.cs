@@ -12,6 +12,7 @@ public sealed class SceneManager
     private int _pending = -1;
     private bool _reloadExternal;
     private Action<Game>? _activeBuild;
+    private (string Name, Action<Game> Build)? _pendingExternal;
 
     internal SceneManager(Game game, BuildList build)
     {
@@ -41,6 +42,7 @@ public sealed class SceneManager
             _game.Log.WriteLine($"sweepway: no scene named \"{name}\" in the build; staying on \"{ActiveName}\"");
             return false;
         }
+        _pendingExternal = null;
         _pending = i;
         return true;
     }
@@ -53,6 +55,7 @@ public sealed class SceneManager
             _game.Log.WriteLine($"sweepway: no scene with build index {index} (the build has {Build.Count}); staying on \"{ActiveName}\"");
             return false;
         }
+        _pendingExternal = null;
         _pending = index;
         return true;
     }
@@ -72,17 +75,37 @@ public sealed class SceneManager
     }
 
     /// <summary>
+    /// Asks for a scene from outside the build list, loaded at the end of the tick like a scene of the build: for a
+    /// component that leaves its scene in the middle of the tick's frames.
+    /// </summary>
+    public void LoadExternalLater(string name, Action<Game> build)
+    {
+        _pending = -1;
+        _reloadExternal = false;
+        _pendingExternal = (name, build);
+    }
+
+    /// <summary>
     /// Asks for the active scene again at the end of the tick: by its build index, or, for a scene from outside
     /// the build, by the builder it was opened with.
     /// </summary>
     public void ReloadActive()
     {
+        _pendingExternal = null;
         if (ActiveIndex >= 0) Load(ActiveIndex);
         else if (_activeBuild is not null) _reloadExternal = true;
     }
 
     internal void ApplyPendingLoad()
     {
+        if (_pendingExternal is { } external && _pending < 0)
+        {
+            _pendingExternal = null;
+            _reloadExternal = false;
+            Replace(external.Name, -1, external.Build);
+            return;
+        }
+        _pendingExternal = null;
         if (_reloadExternal && _pending < 0)
         {
             _reloadExternal = false;

@@ -59,6 +59,8 @@ public sealed class GameInfo : Component
     public SceneObject garbageContainer = null!;
     public SceneObject battary = null!;
     public bool[] room_in_room = Array.Empty<bool>();
+    /// <summary>Where back leads for a level from outside the build that says so (the editor's play, say); else the level page.</summary>
+    public LevelExit? exit;
 
 
     /// <summary>The board (tagged "Level").</summary>
@@ -221,7 +223,8 @@ public sealed class GameInfo : Component
     public void BackSelectLevel()
     {
         Game.AudioManager()?.Play("Click");
-        Game.Scenes.Load(BuildOrder.LevelPageName);
+        if (exit is not null) exit.Back(Game);
+        else Game.Scenes.Load(BuildOrder.LevelPageName);
     }
 
     // ---- layout memory ---------------------------------------------------------------------------

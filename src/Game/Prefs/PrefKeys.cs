@@ -84,6 +84,18 @@ public static class PrefKeys
     /// </summary>
     public static string BestScore(int page, int level) => "BestScorePage" + Number(page) + "Level" + Number(level);
 
+    // The player's own levels: by the name of their file in the levels folder.
+
+    /// <summary>
+    /// Integer, missing 0: best mark of the player's level saved under a name, as the level keys count marks; the
+    /// name is hashed ("MyLevelBest" and 16 hex digits), so a key stays short whatever the file is called.
+    /// </summary>
+    public static string MyLevelBest(string name)
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(name));
+        return "MyLevelBest" + Convert.ToHexString(hash, 0, 8);
+    }
+
     // Decimal, no leading zeros, no separators, whatever the machine's culture.
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

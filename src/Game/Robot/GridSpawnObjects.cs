@@ -20,7 +20,9 @@ public sealed class GridSpawnObjects : Component
     public ObjectTemplate? defGarbation;
     public int garbageCount;
     public Vector3[] gridPoints = new Vector3[9];
-    private float stepGrid = 1.28f;
+    /// <summary>The cells' step: the grid's outer cells lie this far from the room's centre.</summary>
+    public const float GridStep = 1.28f;
+    private float stepGrid = GridStep;
 
     protected override void OnStart()
     {
@@ -36,7 +38,7 @@ public sealed class GridSpawnObjects : Component
 
     private void Grid()
     {
-        stepGrid = 1.28f;
+        stepGrid = GridStep;
         var p = Owner.Position;
         for (int i = 0; i < 9; i++)
             gridPoints[i] = new Vector3(p.X + (i % 3 - 1) * stepGrid, p.Y - (i / 3 - 1) * stepGrid, p.Z);

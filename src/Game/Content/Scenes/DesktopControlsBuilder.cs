@@ -54,7 +54,7 @@ public static class DesktopControlsBuilder
 
         info.Owner.AddComponent<FocusPause>().gameinfo = info;
         AddResultReason(game, info);
-        AddTooltips(game, canvas);
+        AddTooltips(game, canvas, Tips);
 
         AddKeyboardFocus(game, art);
 
@@ -83,10 +83,11 @@ public static class DesktopControlsBuilder
     // over the level screen, the pause menu and the clip, under the keyboard's focus ring
     private const int TooltipSortOrder = 150;
 
-    private static void AddTooltips(G game, SceneObject canvas)
+    /// <summary>Gives the named buttons below a canvas their tooltips, shown over everything on hover.</summary>
+    internal static void AddTooltips(G game, SceneObject canvas, IEnumerable<(string Button, string Text)> table)
     {
         var tips = new List<Tooltip>();
-        foreach (var (button, text) in Tips)
+        foreach (var (button, text) in table)
         {
             var o = FindInside(canvas, button);
             if (o is null) continue;

@@ -25,11 +25,11 @@ public sealed class LevelSceneBuilder(GameContent content)
 
     private GameArt Art => content.Art;
 
-    /// <summary>The build step for a level of the build list.</summary>
-    public Action<G> For(LevelFile level) => game => Build(game, level);
+    /// <summary>The build step for a level of the build list, or for one from outside it that leads back elsewhere.</summary>
+    public Action<G> For(LevelFile level, LevelExit? exit = null) => game => Build(game, level, exit);
 
     /// <summary>Builds the level's scene in a game (inside a scene load).</summary>
-    public void Build(G game, LevelFile level)
+    public void Build(G game, LevelFile level, LevelExit? exit = null)
     {
         AudioSetup.Add(game, content);
         var camera = game.CreateObject("Main Camera");
@@ -70,6 +70,22 @@ public sealed class LevelSceneBuilder(GameContent content)
         var mover = robot.GetComponent<MovedPlayer>()!;
         mover.LevelComplete = result;
         if (level.Scene == TutorialSceneBuilder.TutorialScene) new TutorialSceneBuilder(Art).Build(game, canvas, level, board, info, result);
+        if (exit is not null) LeadBack(game, info, result, exit);
+    }
+
+    // the back button, Backspace and the pause menu lead where the level came from, and say so
+    private static void LeadBack(G game, GameInfo info, SceneObject result, LevelExit exit)
+    {
+        info.exit = exit;
+        var tip = game.Find("BackButton")?.GetComponent<Tooltip>();
+        if (tip is not null) tip.text = exit.BackWords + " (Backspace)";
+        // the pause menu's panel waits hidden: its item is found below its canvas
+        var pauseItem = game.Find("PauseMenu")?.SelfAndDescendants().FirstOrDefault(o => o.Name == "PauseLevelPageText")?.GetComponent<Sweepway.Engine.UI.Label>();
+        if (pauseItem is not null) pauseItem.Text = exit.BackWords;
+        if (exit.Scored is null) return;
+        var record = info.Owner.AddComponent<ResultRecord>();
+        record.result = result.GetComponent<LevelComplete>()!;
+        record.scored = exit.Scored;
     }
 
     // ---- rooms -----------------------------------------------------------------------------------
@@ -124,11 +140,11 @@ public sealed class LevelSceneBuilder(GameContent content)
     }
 
     /// <summary>A door picture placed by its pivot so that, drawn at the room's centre, it sits on the left wall.</summary>
-    private static Sprite AtWall(Sprite s) =>
+    internal static Sprite AtWall(Sprite s) =>
         new(s.Texture, s.Rect, s.PixelsPerUnit, new Vector2(0.5f + Wall / s.WorldSize.X, 0.5f), s.Name);
 
     /// <summary>The same picture moved into the room until its outer edge lies on the wall: half of a connected pair's plate.</summary>
-    private static Sprite InsideWall(Sprite s) =>
+    internal static Sprite InsideWall(Sprite s) =>
         new(s.Texture, s.Rect, s.PixelsPerUnit, new Vector2(0.5f + (Wall - s.WorldSize.X / 2f) / s.WorldSize.X, 0.5f), s.Name);
 
     private static (SceneObject Door, Collider Trigger) BuildDoor(G game, SceneObject room, int side)

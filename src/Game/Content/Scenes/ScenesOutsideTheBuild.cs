@@ -11,6 +11,8 @@ public static class ScenesOutsideTheBuild
     public static readonly IReadOnlyList<OutsideScene> All =
     [
         new(WorkshopScene.Name, content => new WorkshopScene(content.Art).Build, ChapterButton: "Workshop"),
+        new(Editor.MakerScenes.EditorName, content => new Editor.EditorSceneBuilder(content).Build),
+        new(Editor.MakerScenes.MyLevelsName, content => new Editor.MyLevelsPageBuilder(content).Build),
     ];
 
     /// <summary>The row of that name among the given rows (the game's own by default), or null.</summary>

@@ -1,0 +1,150 @@
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Input;
+using Sweepway.Engine.UI;
+
+namespace Sweepway.Game.Editor;
+
+/// <summary>
+/// The editor's one window over the board: a question with two answers, a report to read, or a line to type (a
+/// name, a title) with what is wrong with it said as it is typed. Enter gives the first answer, Escape the second
+/// (or closes). The editor hands it the keys while it is open.
+/// </summary>
+public sealed class EditorPanel : Component
+{
+    public SceneObject root = null!;
+    public Label heading = null!;
+    public Label body = null!;
+    public SceneObject field = null!;
+    public Label fieldText = null!;
+    public Label note = null!;
+    public Button ok = null!;
+    public Label okText = null!;
+    public Button cancel = null!;
+    public Label cancelText = null!;
+
+    private Action? _onOk;
+    private Action? _onCancel;
+    private Func<string, string?>? _check;
+    private Action<string>? _onText;
+    private string _text = "";
+    private int _max;
+    private bool _typing;
+
+    /// <summary>True while the panel shows.</summary>
+    public bool IsOpen => root.ActiveSelf;
+    /// <summary>What is typed so far (while typing).</summary>
+    public string Text => _text;
+
+    protected override void OnCreate()
+    {
+        ok.Clicked += Confirm;
+        cancel.Clicked += Dismiss;
+    }
+
+    /// <summary>Asks a question: the first answer does <paramref name="yes"/>, the second (or Escape) <paramref name="no"/>.</summary>
+    public void Ask(string title, string text, string yesWords, string noWords, Action yes, Action? no = null)
+    {
+        Open(title, text, typing: false);
+        okText.Text = yesWords;
+        cancelText.Text = noWords;
+        cancel.Owner.SetActive(true);
+        _onOk = yes;
+        _onCancel = no;
+    }
+
+    /// <summary>Shows a report with one answer, which closes it.</summary>
+    public void Tell(string title, string text)
+    {
+        Open(title, text, typing: false);
+        okText.Text = "OK";
+        cancel.Owner.SetActive(false);
+        _onOk = null;
+        _onCancel = null;
+    }
+
+    /// <summary>
+    /// Asks for a line of text: <paramref name="check"/> says what is wrong with it (null when it will do), and
+    /// the first answer hands a good one to <paramref name="done"/>.
+    /// </summary>
+    public void Type(string title, string text, string initial, int max, Func<string, string?> check, string yesWords, Action<string> done)
+    {
+        Open(title, text, typing: true);
+        okText.Text = yesWords;
+        cancelText.Text = "Cancel";
+        cancel.Owner.SetActive(true);
+        _text = initial.Length > max ? initial[..max] : initial;
+        _max = max;
+        _check = check;
+        _onText = done;
+        _onOk = null;
+        _onCancel = null;
+        ShowText();
+    }
+
+    private void Open(string title, string text, bool typing)
+    {
+        heading.Text = title;
+        body.Text = text;
+        _typing = typing;
+        field.SetActive(typing);
+        note.Text = "";
+        root.SetActive(true);
+    }
+
+    /// <summary>Takes this tick's keys: typing, Enter for the first answer, Escape for the second.</summary>
+    public void Keys(InputState input)
+    {
+        if (!IsOpen) return;
+        if (input.KeyDown(Key.Escape)) { Dismiss(); return; }
+        if (input.KeyDown(Key.Enter)) { Confirm(); return; }
+        if (!_typing) return;
+        string typed = TextKeys.Apply(input, _text, _max);
+        if (typed == _text) return;
+        _text = typed;
+        ShowText();
+    }
+
+    private void ShowText()
+    {
+        fieldText.Text = _text + "|";
+        string? problem = _check?.Invoke(_text);
+        note.Text = problem ?? "";
+        ok.Interactable = problem is null;
+    }
+
+    /// <summary>The first answer, as its button or Enter gives it.</summary>
+    public void Confirm()
+    {
+        if (!IsOpen) return;
+        if (_typing)
+        {
+            if (_check?.Invoke(_text) is not null) return;
+            var done = _onText;
+            Close();
+            done?.Invoke(_text);
+            return;
+        }
+        var yes = _onOk;
+        Close();
+        yes?.Invoke();
+    }
+
+    /// <summary>The second answer (or closing), as its button or Escape gives it.</summary>
+    public void Dismiss()
+    {
+        if (!IsOpen) return;
+        var no = _onCancel;
+        Close();
+        no?.Invoke();
+    }
+
+    private void Close()
+    {
+        root.SetActive(false);
+        ok.Interactable = true;
+        _typing = false;
+        _onOk = _onCancel = null;
+        _onText = null;
+        _check = null;
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Adjacency;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.Scenes;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Editor;
+
+/// <summary>
+/// Builds the editor: the board between a top bar (back, the level's name and room count, title, speed, view) and
+/// a bottom bar of tools (two rows: the room tools, undo and redo, the layout; check, play, save, the player's
+/// levels, a new level), the status and hint lines above the tools, and the panel for questions and reports.
+/// </summary>
+public sealed class EditorSceneBuilder(GameContent content)
+{
+    /// <summary>Canvas units the top bar takes, with its margin.</summary>
+    public const float TopBand = 172f;
+    /// <summary>Canvas units the bottom bar and the two lines above it take.</summary>
+    public const float BottomBand = 268f;
+    // over the editor's bars, under the tooltips (150)
+    private const int PanelCanvasOrder = 20;
+    private const float FloorTileScale = 3f;
+    private const int FloorColumns = 8, FloorRows = 5;
+
+    private static readonly ColorF Plate = new(0.08f, 0.09f, 0.13f, 0.8f);
+    private static readonly ColorF Light = Palette.TextColor;
+    private static readonly ColorF Soft = Palette.SoftText;
+    private static readonly ColorF Blue = Palette.ButtonBlue;
+    private static readonly ColorF Grey = Palette.ButtonGrey;
+    private static readonly ColorF Green = Palette.ButtonGreen;
+    private static readonly ColorF Amber = Palette.ButtonAmber;
+
+    /// <summary>What every tool button says on hover: what it does and its key.</summary>
+    public static readonly (string Button, string Text)[] Tips =
+    {
+        ("EditorBack", "Chapters (Escape)"),
+        ("EditorTitle", "Title (T)"),
+        ("SpeedDown", "Slower (Shift+V)"),
+        ("SpeedUp", "Faster (V)"),
+        ("ViewDown", "Closer view (-)"),
+        ("ViewUp", "Wider view (+)"),
+        ("AddRoom", "Add a room at the cursor (N)"),
+        ("RemoveRoom", "Remove the room at the cursor (X)"),
+        ("StaticRoom", "Static: cannot be dragged (L)"),
+        ("EditorUndo", "Undo (Ctrl+Z)"),
+        ("EditorRedo", "Redo (Ctrl+Y)"),
+        ("LayoutButton", "Solved or start layout (B)"),
+        ("CheckLevel", "Check the level (C)"),
+        ("PlayLevel", "Play it (P)"),
+        ("SaveLevel", "Save (Ctrl+S; as: Ctrl+Shift+S)"),
+        ("MyLevelsButton", "Your levels (Ctrl+O)"),
+        ("NewLevel", "New level (Ctrl+N)"),
+    };
+
+    /// <summary>Builds the editor in a game (inside a scene load).</summary>
+    public void Build(G game)
+    {
+        var art = content.Art;
+        AudioSetup.Add(game, content);
+        var camera = game.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().Background = Palette.Backdrop;
+        var view = camera.AddComponent<WorkshopView>();
+        Floor(game, art);
+
+        var canvas = UiBuilder.Canvas(game);
+        view.Canvas = canvas.GetComponent<Canvas>()!;
+        view.TopBand = TopBand;
+        view.BottomBand = BottomBand;
+        view.Min = new Vector2(-6, -6);
+        view.Max = new Vector2(6, 6);
+
+        var editorObject = game.CreateObject("Editor");
+        var board = editorObject.AddComponent<EditorBoard>();
+        board.art = art;
+        board.view = view;
+        var editor = editorObject.AddComponent<LevelEditor>();
+        editor.content = content;
+        editor.board = board;
+
+        TopBar(game, art, canvas, editor);
+        BottomBar(game, art, canvas, editor);
+        editor.panel = Panel(game, art, editorObject);
+        DesktopControlsBuilder.AddTooltips(game, canvas, Tips);
+    }
+
+    private static void Floor(G game, GameArt art)
+    {
+        var floor = game.CreateObject("Floor");
+        floor.Position = new Vector3(0, 0, LevelCameraBuilder.BackdropDepth);
+        floor.AddComponent<EditorFloor>();
+        var tiles = game.CreateObject("FloorTiles", floor);
+        tiles.LocalScale = new Vector3(FloorTileScale, FloorTileScale, 1f);
+        var size = art.Backdrop.WorldSize;
+        for (int y = 0; y < FloorRows; y++)
+            for (int x = 0; x < FloorColumns; x++)
+            {
+                var t = game.CreateObject("FloorTile", tiles);
+                t.LocalPosition = new Vector3((x - (FloorColumns - 1) / 2f) * size.X, (y - (FloorRows - 1) / 2f) * size.Y, 0f);
+                var r = t.AddComponent<SpriteRenderer>();
+                r.Sprite = art.Backdrop;
+                r.Color = Palette.FloorShade;
+                r.SortOrder = -10;
+            }
+    }
+
+    private static void TopBar(G game, GameArt art, SceneObject canvas, LevelEditor editor)
+    {
+        var top = UiBuilder.Node(game, canvas, "EditorTopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 148), new Vector2(0.5f, 1f));
+        UiBuilder.Plate(top, art.Panel, Plate);
+        var upperLeft = new Vector2(0, 1);
+        UiBuilder.IconButton(game, top, "EditorBack", art.ButtonBase, art.IconBack, Grey, upperLeft, new Vector2(44, -40), 60, editor.Back);
+        editor.name = UiBuilder.Label(game, top, "EditorName", "", 28, Light, upperLeft, new Vector2(88, -40), new Vector2(330, 40), TextAlign.Left);
+        editor.rooms = UiBuilder.Label(game, top, "EditorRooms", "", 22, Soft, new Vector2(1, 1), new Vector2(-24, -40), new Vector2(140, 34), TextAlign.Right);
+
+        // the second row: the title to the left, then the speed and the view, each with a step down and up
+        var title = UiBuilder.TextButton(game, top, "EditorTitle", art.ButtonBase, "", Blue, upperLeft, new Vector2(118, -106), new Vector2(200, 56), editor.EditTitle);
+        editor.title = title.Owner.GetChild(0).GetComponent<Label>()!;
+        editor.title.FontSize = 21;
+        editor.speed = Stepper(game, art, top, "Speed", new Vector2(322, -106), () => editor.StepSpeed(-1), () => editor.StepSpeed(1));
+        editor.camera = Stepper(game, art, top, "View", new Vector2(490, -106), () => editor.StepCamera(-1), () => editor.StepCamera(1));
+    }
+
+    // a value between its two steps: "SpeedDown", the value, "SpeedUp"
+    private static Label Stepper(G game, GameArt art, SceneObject parent, string name, Vector2 at, Action down, Action up)
+    {
+        var upperLeft = new Vector2(0, 1);
+        UiBuilder.TextButton(game, parent, name + "Down", art.ButtonBase, "-", Grey, upperLeft, at - new Vector2(62, 0), new Vector2(40, 48), down);
+        UiBuilder.TextButton(game, parent, name + "Up", art.ButtonBase, "+", Grey, upperLeft, at + new Vector2(62, 0), new Vector2(40, 48), up);
+        return UiBuilder.Label(game, parent, name + "Value", "", 20, Light, upperLeft, at, new Vector2(84, 40));
+    }
+
+    private static void BottomBar(G game, GameArt art, SceneObject canvas, LevelEditor editor)
+    {
+        var bottom = UiBuilder.Node(game, canvas, "EditorBottomBar", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(584, 188), new Vector2(0.5f, 0f));
+        UiBuilder.Plate(bottom, art.Panel, Plate);
+        var lowerLeft = Vector2.Zero;
+        const float width = 88, step = 94, left = 57;
+        var size = new Vector2(width, 64);
+        var upper = new (string Name, string Text, ColorF Colour, Action Click)[]
+        {
+            ("AddRoom", "Add", Green, editor.AddRoom),
+            ("RemoveRoom", "Remove", Grey, editor.RemoveRoom),
+            ("StaticRoom", "Static", Grey, editor.ToggleStatic),
+            ("EditorUndo", "Undo", Grey, editor.Undo),
+            ("EditorRedo", "Redo", Grey, editor.Redo),
+            ("LayoutButton", "Solved", Blue, editor.ToggleLayout),
+        };
+        var lower = new (string Name, string Text, ColorF Colour, Action Click)[]
+        {
+            ("CheckLevel", "Check", Amber, editor.Check),
+            ("PlayLevel", "Play", Green, editor.Play),
+            ("SaveLevel", "Save", Blue, editor.Save),
+            ("MyLevelsButton", "Levels", Grey, editor.MyLevels),
+            ("NewLevel", "New", Grey, editor.NewLevel),
+        };
+        var buttons = new Dictionary<string, Button>();
+        for (int i = 0; i < upper.Length; i++)
+            buttons[upper[i].Name] = UiBuilder.TextButton(game, bottom, upper[i].Name, art.ButtonBase, upper[i].Text, upper[i].Colour, lowerLeft, new Vector2(left + i * step, 136), size, upper[i].Click);
+        for (int i = 0; i < lower.Length; i++)
+            buttons[lower[i].Name] = UiBuilder.TextButton(game, bottom, lower[i].Name, art.ButtonBase, lower[i].Text, lower[i].Colour, lowerLeft, new Vector2(left + i * step, 52), size, lower[i].Click);
+        // the tools' words at one size that fits the longest, "Remove", on its button
+        foreach (var b in buttons.Values) b.Owner.GetChild(0).GetComponent<Label>()!.FontSize = 21;
+        editor.undoButton = buttons["EditorUndo"];
+        editor.redoButton = buttons["EditorRedo"];
+        editor.layoutText = buttons["LayoutButton"].Owner.GetChild(0).GetComponent<Label>()!;
+
+        var bottomEdge = new Vector2(0.5f, 0f);
+        editor.status = UiBuilder.Label(game, canvas, "EditorStatus", "", 22, Light, bottomEdge, new Vector2(0, 236), new Vector2(580, 32));
+        editor.hint = UiBuilder.Label(game, canvas, "EditorHint", "", 18, Soft, bottomEdge, new Vector2(0, 208), new Vector2(580, 26));
+    }
+
+    internal static EditorPanel Panel(G game, GameArt art, SceneObject owner)
+    {
+        var canvas = UiBuilder.Canvas(game, "EditorPanelCanvas", PanelCanvasOrder);
+        var veil = UiBuilder.Stretched(game, canvas, "EditorVeil");
+        veil.AddComponent<Image>().Color = Palette.Veil.WithAlpha(0.7f);
+        var box = UiBuilder.Node(game, veil, "EditorPanelBox", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 520));
+        UiBuilder.Plate(box, art.Panel, ColorF.White);
+        var panel = owner.AddComponent<EditorPanel>();
+        panel.root = veil;
+        var top = new Vector2(0.5f, 1f);
+        panel.heading = UiBuilder.Label(game, box, "PanelHeading", "", 36, Palette.Ink, top, new Vector2(0, -52), new Vector2(480, 50));
+        panel.body = UiBuilder.Label(game, box, "PanelBody", "", 21, Palette.Ink, top, new Vector2(0, -196), new Vector2(490, 230));
+        panel.field = UiBuilder.Node(game, box, "PanelField", top, new Vector2(0, -350), new Vector2(460, 56));
+        var frame = panel.field.AddComponent<Image>();
+        frame.Color = new ColorF(0.9f, 0.92f, 0.96f, 1f);
+        frame.CornerRadius = 10;
+        frame.RaycastTarget = false;
+        panel.fieldText = UiBuilder.Label(game, panel.field, "PanelFieldText", "", 28, Palette.Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(430, 48), TextAlign.Left);
+        panel.note = UiBuilder.Label(game, box, "PanelNote", "", 19, new ColorF(0.78f, 0.16f, 0.24f, 1f), top, new Vector2(0, -400), new Vector2(480, 30));
+        var bottom = new Vector2(0.5f, 0f);
+        panel.ok = UiBuilder.TextButton(game, box, "PanelOk", art.ButtonBase, "OK", Palette.ButtonGreen, bottom, new Vector2(-105, 62), new Vector2(180, 72), () => { });
+        panel.okText = panel.ok.Owner.GetChild(0).GetComponent<Label>()!;
+        panel.cancel = UiBuilder.TextButton(game, box, "PanelCancel", art.ButtonBase, "Cancel", Palette.ButtonGrey, bottom, new Vector2(105, 62), new Vector2(180, 72), () => { });
+        panel.cancelText = panel.cancel.Owner.GetChild(0).GetComponent<Label>()!;
+        veil.SetActive(false);
+        return panel;
+    }
+}

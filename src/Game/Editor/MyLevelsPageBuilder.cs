@@ -1,0 +1,79 @@
+using System.Numerics;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
+using Sweepway.Game.Content;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.Scenes;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Editor;
+
+/// <summary>
+/// Builds the page of the player's levels: the title and the folder, six rows a page (name, title or error, best
+/// mark, Play and Edit), the page turner, and back, the editor and the panel for questions.
+/// </summary>
+public sealed class MyLevelsPageBuilder(GameContent content)
+{
+    /// <summary>Rows on a page.</summary>
+    public const int RowsPerPage = 6;
+    private const float RowHeight = 96, RowStep = 108, RowWidth = 560;
+
+    /// <summary>Builds the page in a game (inside a scene load).</summary>
+    public void Build(G game)
+    {
+        var art = content.Art;
+        AudioSetup.Add(game, content);
+        MenuParts.Camera(game, art);
+        var canvas = UiBuilder.Canvas(game);
+        var top = new Vector2(0.5f, 1f);
+        UiBuilder.Label(game, canvas, "MyLevelsTitle", "Your levels", 52, Palette.TextColor, top, new Vector2(0, -70), new Vector2(560, 70));
+        var folder = UiBuilder.Label(game, canvas, "MyLevelsFolder", "", 18, Palette.SoftText, top, new Vector2(0, -122), new Vector2(560, 28));
+
+        var pageObject = game.CreateObject("MyLevelsPage");
+        var page = pageObject.AddComponent<MyLevelsPage>();
+        page.content = content;
+        page.folderText = folder;
+        page.marks = ChapterPageBuilder.Marks(art);
+
+        var list = UiBuilder.Node(game, canvas, "MyLevelsList", top, new Vector2(0, -150), new Vector2(RowWidth, RowStep * RowsPerPage), top);
+        page.rows = Enumerable.Range(0, RowsPerPage).Select(r => Row(game, art, list, r, page)).ToArray();
+        page.empty = UiBuilder.Label(game, list, "MyLevelsEmpty", "No levels yet.\nMake one in the editor (N), or put level files\ninto the folder above.", 24, Palette.TextColor, top, new Vector2(0, -120), new Vector2(540, 120));
+
+        var bottom = new Vector2(0.5f, 0f);
+        page.previous = UiBuilder.IconButton(game, canvas, "MyLevelsPrevious", art.ButtonBase, art.IconPageLeft, Palette.ButtonBlue, bottom, new Vector2(-120, 190), 64, () => page.TurnPage(-1));
+        page.next = UiBuilder.IconButton(game, canvas, "MyLevelsNext", art.ButtonBase, art.IconPageRight, Palette.ButtonBlue, bottom, new Vector2(120, 190), 64, () => page.TurnPage(1));
+        page.pageText = UiBuilder.Label(game, canvas, "MyLevelsPageNumber", "", 26, Palette.TextColor, bottom, new Vector2(0, 190), new Vector2(160, 40));
+        UiBuilder.IconButton(game, canvas, "MyLevelsBack", art.ButtonBase, art.IconBack, Palette.ButtonGrey, bottom, new Vector2(-220, 80), 84, page.Back);
+        UiBuilder.TextButton(game, canvas, "MyLevelsEditor", art.ButtonBase, "Editor", Palette.ButtonGreen, bottom, new Vector2(0, 80), new Vector2(240, 84), page.OpenEditor);
+
+        page.focusRing = ChapterPageBuilder.FocusRing(game, art, canvas);
+        page.panel = EditorSceneBuilder.Panel(game, art, pageObject);
+        DesktopControlsBuilder.AddTooltips(game, canvas, new[]
+        {
+            ("MyLevelsBack", "Chapters (Escape)"),
+            ("MyLevelsEditor", "The editor (N)"),
+            ("MyLevelsPrevious", "Previous page (Left)"),
+            ("MyLevelsNext", "Next page (Right)"),
+        });
+    }
+
+    private static MyLevelsPage.Row Row(G game, GameArt art, SceneObject list, int r, MyLevelsPage page)
+    {
+        var root = UiBuilder.Node(game, list, "MyLevel" + r, new Vector2(0.5f, 1f), new Vector2(0, -RowHeight / 2 - r * RowStep), new Vector2(RowWidth, RowHeight));
+        UiBuilder.Plate(root, art.ButtonBase, ColorF.White, catchesPointer: false);
+        var row = new MyLevelsPage.Row { root = root };
+        var left = new Vector2(0, 0.5f);
+        row.name = UiBuilder.Label(game, root, "MyLevelName", "", 28, Palette.Ink, left, new Vector2(24, 16), new Vector2(250, 38), TextAlign.Left);
+        row.detail = UiBuilder.Label(game, root, "MyLevelDetail", "", 17, Palette.Ink, left, new Vector2(24, -22), new Vector2(360, 30), TextAlign.Left);
+        row.mark = UiBuilder.Image(game, root, "MyLevelMark", null, ColorF.White, left, new Vector2(330, 14), new Vector2(96, 48));
+        row.mark.PreserveAspect = true;
+        row.mark.RaycastTarget = false;
+        var right = new Vector2(1, 0.5f);
+        int index = r;
+        row.play = UiBuilder.TextButton(game, root, "MyLevelPlay", art.ButtonBase, "Play", Palette.ButtonGreen, right, new Vector2(-66, 0), new Vector2(104, 64), () => page.Play(page.Page * RowsPerPage + index));
+        row.edit = UiBuilder.TextButton(game, root, "MyLevelEdit", art.ButtonBase, "Edit", Palette.ButtonBlue, right, new Vector2(-176, 0), new Vector2(96, 64), () => page.Edit(page.Page * RowsPerPage + index));
+        return row;
+    }
+
+}
