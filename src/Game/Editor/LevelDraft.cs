@@ -116,6 +116,8 @@ public sealed class LevelDraft
     public Edit MoveStart(int index, Vector2 to)
     {
         if (!Has(index)) return Edit.Refused("No room there to move");
+        // nothing moves a static room in play: it starts where it lies solved
+        if (_rooms[index].Static) return Edit.Refused($"{RoomWord(index)} is static: it starts where it lies solved");
         var at = new Vector2(Grain(to.X), Grain(to.Y));
         if (!InReach(at)) return Edit.Refused("That is too far out");
         if (at == _rooms[index].Start) return Edit.Refused($"{RoomWord(index)} stays where it is");
@@ -159,8 +161,11 @@ public sealed class LevelDraft
     public Edit ToggleStatic(int index)
     {
         if (!Has(index)) return Edit.Refused("No room there");
-        bool now = !_rooms[index].Static;
-        return new(Replace(index, _rooms[index].WithStatic(now)), $"{RoomWord(index)} is {(now ? "static: it cannot be dragged" : "movable again")}");
+        var room = _rooms[index];
+        bool now = !room.Static;
+        // a room that cannot be dragged must start where it lies solved, or no play could solve the level
+        var changed = now ? room.WithStatic(true).StartingAt(WorldOf(room.Cell)) : room.WithStatic(false);
+        return new(Replace(index, changed), $"{RoomWord(index)} is {(now ? "static: it cannot be dragged" : "movable again")}");
     }
 
     /// <summary>Sets the title (blank: none); it is cut to what a level file holds.</summary>
@@ -192,7 +197,7 @@ public sealed class LevelDraft
     public Edit WithStarts(IReadOnlyList<Vector2> starts, string words)
     {
         if (starts.Count != _rooms.Length) return Edit.Refused("The start layout does not fit the rooms");
-        return new(With(_rooms.Select((r, i) => r.StartingAt(new Vector2(Grain(starts[i].X), Grain(starts[i].Y))))), words);
+        return new(With(_rooms.Select((r, i) => r.Static ? r : r.StartingAt(new Vector2(Grain(starts[i].X), Grain(starts[i].Y))))), words);
     }
 
     private bool Has(int index) => index >= 0 && index < _rooms.Length;

@@ -14,8 +14,9 @@ namespace Sweepway.Game.Editor;
 /// <summary>
 /// The level editor's controller: the pointer and keys on the board, the buttons, the history, checking, saving and
 /// playing. Each frame it reads the input (or hands it to the open panel), then shows the session's level.
-/// On the board in the solved layout, a click on a side cycles its door, on a cell its content (Shift goes back), on
-/// a free place puts the cursor there and a second click adds a room; a room is dragged to another place. In the
+/// On the board in the solved layout, a first click on a room or a free place puts the cursor there; then a click on
+/// a side cycles its door, on a cell its content (Shift goes back), on the free place adds a room. A room is dragged
+/// to another place. In the
 /// start layout the rooms are dragged where they lie when the level begins.
 /// </summary>
 public sealed class LevelEditor : Component, IEscapeOwner
@@ -47,7 +48,7 @@ public sealed class LevelEditor : Component, IEscapeOwner
     private bool dragging;
     private Vector2 pressAt;
     private Vector2 grabOffset;
-    private Task<LevelCheckResult>? checking;
+    private Task? checking;
 
     /// <summary>The game's maker session (the level, its history, its name).</summary>
     public MakerSession Session => session;
@@ -141,7 +142,13 @@ public sealed class LevelEditor : Component, IEscapeOwner
             }
             return;
         }
-        session.Cursor = cell;
+        // the first click on a room picks it (for the tools and keys); once picked, a click edits what it lands on
+        if (session.Cursor != cell)
+        {
+            session.Cursor = cell;
+            session.Status = $"{LevelDraft.RoomWord(room)}: click a side for its door, a cell for what lies there";
+            return;
+        }
         var local = pressAt - draft.WorldOf(cell);
         if (BoardHit.At(local.X, local.Y) is not { } hit) return;
         Apply(hit.IsSide ? draft.CycleDoor(room, hit.Side, back) : draft.CycleContent(room, hit.Cell, back));
@@ -176,6 +183,7 @@ public sealed class LevelEditor : Component, IEscapeOwner
         if (room < 0) return draft.Rooms.Count >= LevelDraft.MaxRooms ? "" : cell == session.Cursor ? "Click: add a room here (N)" : "Click: put the cursor here";
         var local = world - draft.WorldOf(cell);
         if (BoardHit.At(local.X, local.Y) is not { } hit) return "";
+        if (cell != session.Cursor) return $"Click: pick {LevelDraft.RoomWord(room)}. Drag: move it";
         string[] keys = { "A", "W", "D", "S" };
         return hit.IsSide
             ? $"Click: the next door kind ({keys[hit.Side]}; Shift goes back). Drag: move the room"
@@ -420,14 +428,28 @@ public sealed class LevelEditor : Component, IEscapeOwner
         var level = session.LevelFile();
         var content = this.content;
         session.Status = "Checking...";
-        checking = Task.Run(() => LevelChecker.CheckFile(content, level));
-        checking.ContinueWith(done => Game.MainThread.Post(this, () =>
+        // the run takes a moment: on the thread pool, its report handed back to the game's tick when it is done
+        checking = Task.Run(() =>
         {
-            checking = null;
-            string report = done.IsCompletedSuccessfully ? CheckReport.Describe(draft, done.Result) : "The check failed: " + done.Exception?.GetBaseException().Message;
-            session.Status = done.IsCompletedSuccessfully && done.Result.Passed ? "Checked: it can be solved" : "Checked: see why";
-            panel.Tell("Check", report);
-        }), TaskScheduler.Default);
+            string report;
+            bool passed = false;
+            try
+            {
+                var result = LevelChecker.CheckFile(content, level);
+                report = CheckReport.Describe(draft, result);
+                passed = result.Passed;
+            }
+            catch (Exception e)
+            {
+                report = "The check failed: " + e.Message;
+            }
+            Game.MainThread.Post(this, () =>
+            {
+                checking = null;
+                session.Status = passed ? "Checked: it can be solved" : "Checked: see why";
+                panel.Tell("Check", report);
+            });
+        });
     }
 
     // ---- what the screen shows ------------------------------------------------------------------

@@ -72,6 +72,32 @@ public class SceneLoadTests
         Assert.Equal(new[] { "Board:Start", "Room:Start", "Board:Frame", "Room:Frame" }, _log);
     }
 
+    [Fact]
+    public void AnOutsideSceneAskedDuringATick_ReplacesTheSceneAtTheEndOfThatTick_AndTheLastRequestWins()
+    {
+        var page = _game.FindComponent<Probe>()!;
+        page.WhenFrame = p =>
+        {
+            if (p.Frames != 1) return;
+            _game.Scenes.Load("SelectLevel");
+            _game.Scenes.LoadExternalLater("Editor", g => TestGame.AddProbe(g, _log, "Editor"));
+            p.Call("after asking");
+        };
+        _log.Clear();
+
+        _game.Tick();
+
+        Assert.Equal(new[] { "ChapterPage:Start", "ChapterPage:Frame", "ChapterPage:after asking", "ChapterPage:Destroy", "Editor:Create" }, _log);
+        Assert.Equal("Editor", _game.Scenes.ActiveName);
+        Assert.Equal(-1, _game.Scenes.ActiveIndex);
+
+        // a scene of the build asked for after it wins in its turn
+        _game.Scenes.LoadExternalLater("Editor", g => TestGame.AddProbe(g, _log, "Editor"));
+        _game.Scenes.Load("SelectLevel");
+        _game.Tick();
+        Assert.Equal("SelectLevel", _game.Scenes.ActiveName);
+    }
+
     private static System.Collections.IEnumerator Steps(Probe p)
     {
         yield return null;

@@ -65,6 +65,13 @@ public sealed class EditorHarness : IDisposable
         if (Draft.RoomAt(new Cell(x, y)) < 0) ClickPlace(x, y);
     }
 
+    /// <summary>Puts the cursor on a place with a click, unless it is there already (a first click on a room picks it).</summary>
+    public void Pick(int x, int y)
+    {
+        if (Session.Cursor != new Cell(x, y)) ClickPlace(x, y);
+        Assert.Equal(new Cell(x, y), Session.Cursor);
+    }
+
     /// <summary>Clicks a side of the room on a place, a little inside its wall, where its door is.</summary>
     public void ClickSide(int x, int y, int side, bool shift = false) =>
         ClickWorld(Draft.WorldOf(new Cell(x, y)) + EditorBoard.Outward(side) * 1.75f, shift);
@@ -76,6 +83,7 @@ public sealed class EditorHarness : IDisposable
     /// <summary>Clicks a side until it shows a door kind (at most a full round).</summary>
     public void SetDoor(int x, int y, int side, string kind)
     {
+        Pick(x, y);
         int room = Draft.RoomAt(new Cell(x, y));
         for (int i = 0; i < LevelDraft.DoorCycle.Length && LevelDraft.DoorWord(Draft.Rooms[room].Doors[side]) != kind; i++) ClickSide(x, y, side);
         Assert.Equal(kind, LevelDraft.DoorWord(Draft.Rooms[room].Doors[side]));

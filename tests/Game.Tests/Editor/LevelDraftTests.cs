@@ -92,7 +92,7 @@ public class LevelDraftTests
     {
         var draft = Draft(Room(0, 0, up: Start, right: Forward), Room(1, 0, left: Back, right: Finish));
         draft = draft.CycleContent(0, 4).Draft!.CycleContent(0, 4).Draft!.CycleContent(1, 8).Draft!;
-        draft = draft.ToggleStatic(1).Draft!.SetTitle("Two by two").Draft!.StepSpeed(2).Draft!.StepCamera(-3).Draft!;
+        draft = draft.ToggleStatic(0).Draft!.SetTitle("Two by two").Draft!.StepSpeed(2).Draft!.StepCamera(-3).Draft!;
         draft = draft.MoveStart(1, new Vector2(3.04f, -5.97f)).Draft!;
         var level = draft.ToLevelFile("pair");
         string text = LevelFileWriter.Write(level);
@@ -102,7 +102,7 @@ public class LevelDraftTests
         Assert.Empty(notes);
         Assert.Equal(text, LevelFileWriter.Write(again.ToLevelFile("pair") with { SourceName = read.SourceName }));
         Assert.Equal(new Vector2(3f, -6f), read.Rooms[1].Start);
-        Assert.True(read.Rooms[1].Static);
+        Assert.True(read.Rooms[0].Static);
         Assert.Equal(0.05f, read.SpeedMovingConst);
         Assert.Equal(7.25f, read.CameraSize);
     }
@@ -157,6 +157,16 @@ public class LevelDraftTests
         var placed = draft.MoveStart(0, new Vector2(-3, 2)).Draft!.MoveRoom(0, new Cell(0, 1)).Draft!;
         Assert.Equal(new Vector2(-3, 2), placed.Rooms[0].Start);
         Assert.False(draft.MoveRoom(0, new Cell(1, 0)).Made);
+    }
+
+    [Fact]
+    public void AStaticRoom_StartsWhereItLiesSolved_AndItsStartDoesNotMove()
+    {
+        var draft = Draft(Room(0, 0), Room(1, 0)).MoveStart(1, new Vector2(9, 9)).Draft!;
+        var fixedRoom = draft.ToggleStatic(1).Draft!;
+        Assert.Equal(new Vector2(4, 0), fixedRoom.Rooms[1].Start);
+        Assert.False(fixedRoom.MoveStart(1, new Vector2(-5, 5)).Made);
+        Assert.Equal(new Cell(1, 1).Offset, fixedRoom.MoveRoom(1, new Cell(1, 1)).Draft!.Rooms[1].Start);
     }
 
     [Theory]

@@ -123,14 +123,16 @@ public sealed class ChapterSelectorTests
         h.WaitForScene(BuildOrder.LevelPageName);
     }
 
-    [Fact]
-    public void TheWorkshopButton_OpensTheWorkshop_OutsideTheBuild()
+    [Theory]
+    [InlineData("WorkshopButton", "Workshop")]
+    [InlineData("EditorButton", "Editor")]
+    public void TheWorkshopAndCreateButtons_OpenTheirScenes_OutsideTheBuild(string button, string scene)
     {
         var h = Page(new MemoryPreferenceStore());
         h.Step(MenuHarness.FadeTicks);
         h.Audio.Started.Clear();
-        h.Click("WorkshopButton");
-        Assert.Equal(WorkshopScene.Name, h.Game.Scenes.ActiveName);
+        h.Click(button);
+        Assert.Equal(scene, h.Game.Scenes.ActiveName);
         Assert.Equal(-1, h.Game.Scenes.ActiveIndex);
         Assert.Equal(1, h.Started("Effects", "Click"));
     }

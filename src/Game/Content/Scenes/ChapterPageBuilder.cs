@@ -68,13 +68,15 @@ public sealed class ChapterPageBuilder(GameContent content)
         var bottom = new Vector2(0.5f, 0f);
         var quit = game.CreateObject("QuitConfirm").AddComponent<QuitConfirm>();
         UiBuilder.IconButton(game, canvas, "QuitButton", art.ButtonBase, art.IconQuit, Palette.ButtonGrey, bottom, new Vector2(-220, 80), 84, quit.Open);
-        // a button for each scene outside the build that asks for one, stacked up from the bottom bar's middle
+        // a button for each scene outside the build that asks for one, side by side between quit and the options
         var offered = ScenesOutsideTheBuild.All.Where(s => s.ChapterButton is not null).ToList();
+        float width = offered.Count == 0 ? 0f : MathF.Min(240f, (BetweenQuitAndOptions - ButtonGap * (offered.Count - 1)) / offered.Count);
         for (int i = 0; i < offered.Count; i++)
         {
             var scene = offered[i];
             var build = scene.Builder(content);
-            UiBuilder.TextButton(game, canvas, scene.Name + "Button", art.ButtonBase, scene.ChapterButton!, Palette.ButtonGreen, bottom, new Vector2(0, 80 + 100 * i), new Vector2(240, 84),
+            float x = (i - (offered.Count - 1) / 2f) * (width + ButtonGap);
+            UiBuilder.TextButton(game, canvas, scene.Name + "Button", art.ButtonBase, scene.ChapterButton!, Palette.ButtonGreen, bottom, new Vector2(x, 80), new Vector2(width, 84),
                 () => OpenOutsideTheBuild(game, scene.Name, build));
         }
         var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
@@ -123,6 +125,9 @@ public sealed class ChapterPageBuilder(GameContent content)
         UiBuilder.Label(game, tile, "Count", "", 18, Palette.TileText, new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right);
         return button;
     }
+
+    // the bottom row's middle: from the quit button's edge (-220 + 42) to the options' (220 - 42), a margin each side
+    private const float BetweenQuitAndOptions = 340f, ButtonGap = 16f;
 
     // over the page and its options, so the question is all a player sees
     private const int QuitCanvasOrder = MenuParts.OptionsCanvasOrder + 1;

@@ -11,7 +11,7 @@ public static class ScenesOutsideTheBuild
     public static readonly IReadOnlyList<OutsideScene> All =
     [
         new(WorkshopScene.Name, content => new WorkshopScene(content.Art).Build, ChapterButton: "Workshop"),
-        new(Editor.MakerScenes.EditorName, content => new Editor.EditorSceneBuilder(content).Build),
+        new(Editor.MakerScenes.EditorName, content => new Editor.EditorSceneBuilder(content).Build, ChapterButton: "Create"),
         new(Editor.MakerScenes.MyLevelsName, content => new Editor.MyLevelsPageBuilder(content).Build),
     ];
 
