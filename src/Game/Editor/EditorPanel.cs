@@ -47,7 +47,7 @@ public sealed class EditorPanel : Component
         Open(title, text, typing: false);
         okText.Text = yesWords;
         cancelText.Text = noWords;
-        cancel.Owner.SetActive(true);
+        Answers(2);
         _onOk = yes;
         _onCancel = no;
     }
@@ -57,7 +57,7 @@ public sealed class EditorPanel : Component
     {
         Open(title, text, typing: false);
         okText.Text = "OK";
-        cancel.Owner.SetActive(false);
+        Answers(1);
         _onOk = null;
         _onCancel = null;
     }
@@ -71,7 +71,7 @@ public sealed class EditorPanel : Component
         Open(title, text, typing: true);
         okText.Text = yesWords;
         cancelText.Text = "Cancel";
-        cancel.Owner.SetActive(true);
+        Answers(2);
         _text = initial.Length > max ? initial[..max] : initial;
         _max = max;
         _check = check;
@@ -81,10 +81,46 @@ public sealed class EditorPanel : Component
         ShowText();
     }
 
+    // one answer stands in the middle, two side by side
+    private void Answers(int count)
+    {
+        cancel.Owner.SetActive(count == 2);
+        var rect = ok.Owner.GetComponent<UiRect>()!;
+        rect.AnchoredPosition = new System.Numerics.Vector2(count == 2 ? -AnswerOffset : 0f, rect.AnchoredPosition.Y);
+    }
+
+    /// <summary>How far each of two answers stands from the panel's middle.</summary>
+    public const float AnswerOffset = 105f;
+
+    /// <summary>Characters a line of the panel's text holds at its size (its labels do not wrap on their own).</summary>
+    public const int LineLength = 44;
+
+    /// <summary>The text broken at spaces into lines of at most <paramref name="length"/> characters; its own line breaks stay.</summary>
+    public static string Wrap(string text, int length)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                if (line.Length > 0 && line.Length + 1 + word.Length > length)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                if (line.Length > 0) line.Append(' ');
+                line.Append(word);
+            }
+            lines.Add(line.ToString());
+        }
+        return string.Join("\n", lines);
+    }
+
     private void Open(string title, string text, bool typing)
     {
         heading.Text = title;
-        body.Text = text;
+        body.Text = Wrap(text, LineLength);
         _typing = typing;
         field.SetActive(typing);
         note.Text = "";

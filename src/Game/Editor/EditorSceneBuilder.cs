@@ -195,9 +195,9 @@ public sealed class EditorSceneBuilder(GameContent content)
         panel.fieldText = UiBuilder.Label(game, panel.field, "PanelFieldText", "", 28, Palette.Ink, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(430, 48), TextAlign.Left);
         panel.note = UiBuilder.Label(game, box, "PanelNote", "", 19, new ColorF(0.78f, 0.16f, 0.24f, 1f), top, new Vector2(0, -400), new Vector2(480, 30));
         var bottom = new Vector2(0.5f, 0f);
-        panel.ok = UiBuilder.TextButton(game, box, "PanelOk", art.ButtonBase, "OK", Palette.ButtonGreen, bottom, new Vector2(-105, 62), new Vector2(180, 72), () => { });
+        panel.ok = UiBuilder.TextButton(game, box, "PanelOk", art.ButtonBase, "OK", Palette.ButtonGreen, bottom, new Vector2(-EditorPanel.AnswerOffset, 62), new Vector2(180, 72), () => { });
         panel.okText = panel.ok.Owner.GetChild(0).GetComponent<Label>()!;
-        panel.cancel = UiBuilder.TextButton(game, box, "PanelCancel", art.ButtonBase, "Cancel", Palette.ButtonGrey, bottom, new Vector2(105, 62), new Vector2(180, 72), () => { });
+        panel.cancel = UiBuilder.TextButton(game, box, "PanelCancel", art.ButtonBase, "Cancel", Palette.ButtonGrey, bottom, new Vector2(EditorPanel.AnswerOffset, 62), new Vector2(180, 72), () => { });
         panel.cancelText = panel.cancel.Owner.GetChild(0).GetComponent<Label>()!;
         veil.SetActive(false);
         return panel;

@@ -3,6 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Level;

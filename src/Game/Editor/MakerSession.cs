@@ -1,5 +1,5 @@
+using Sweepway.Game.Controls;
 using Sweepway.Game.Content.LevelFiles;
-using Sweepway.Game.Level;
 
 namespace Sweepway.Game.Editor;
 

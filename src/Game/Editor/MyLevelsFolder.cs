@@ -96,6 +96,7 @@ public static class MyLevelsFolder
     {
         string name = Path.GetFileNameWithoutExtension(path);
         try { return new MyLevelEntry(name, path, LevelFileReader.Load(path), null); }
-        catch (LevelFileException e) { return new MyLevelEntry(name, path, null, e.Message); }
+        // the row names the level already: its error says the file, the field and what is wrong
+        catch (LevelFileException e) { return new MyLevelEntry(name, path, null, $"{e.File}: {e.Field}: {e.Problem}"); }
     }
 }

@@ -136,8 +136,10 @@ public sealed class MyLevelsPage : Component, IEscapeOwner
             var entry = entries[i];
             row.name.Text = entry.Name;
             bool readable = entry.Level is not null;
-            row.detail.Text = readable ? entry.Level!.Title ?? $"{entry.Level.Rooms.Count} rooms" : entry.Error!;
+            // a file's error takes the row's whole width, over two lines, where a level's buttons would be
+            row.detail.Text = readable ? entry.Level!.Title ?? $"{entry.Level.Rooms.Count} rooms" : EditorPanel.Wrap(entry.Error!, ErrorLine);
             row.detail.Color = readable ? DetailInk : ErrorInk;
+            row.detail.Rect!.SizeDelta = readable ? new System.Numerics.Vector2(300, 30) : new System.Numerics.Vector2(510, 44);
             int best = Game.Prefs.GetInt(PrefKeys.MyLevelBest(entry.Name));
             row.mark.Sprite = marks[best is >= 2 and <= 8 ? best : 0];
             row.mark.Owner.SetActive(readable);
@@ -153,6 +155,8 @@ public sealed class MyLevelsPage : Component, IEscapeOwner
     }
 
     private static readonly ColorF DetailInk = Palette.TileText;
+    // characters of a file's error on one line of its row
+    private const int ErrorLine = 64;
     private static readonly ColorF ErrorInk = new(0.78f, 0.16f, 0.24f, 1f);
 
     /// <summary>Turns the page by a step.</summary>

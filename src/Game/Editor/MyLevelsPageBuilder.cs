@@ -64,15 +64,16 @@ public sealed class MyLevelsPageBuilder(GameContent content)
         UiBuilder.Plate(root, art.ButtonBase, ColorF.White, catchesPointer: false);
         var row = new MyLevelsPage.Row { root = root };
         var left = new Vector2(0, 0.5f);
-        row.name = UiBuilder.Label(game, root, "MyLevelName", "", 28, Palette.Ink, left, new Vector2(24, 16), new Vector2(250, 38), TextAlign.Left);
-        row.detail = UiBuilder.Label(game, root, "MyLevelDetail", "", 17, Palette.Ink, left, new Vector2(24, -22), new Vector2(360, 30), TextAlign.Left);
-        row.mark = UiBuilder.Image(game, root, "MyLevelMark", null, ColorF.White, left, new Vector2(330, 14), new Vector2(96, 48));
+        // the name and its mark above, the title (or the file's error, which may take the whole row) below
+        row.name = UiBuilder.Label(game, root, "MyLevelName", "", 28, Palette.Ink, left, new Vector2(24, 16), new Vector2(200, 38), TextAlign.Left);
+        row.detail = UiBuilder.Label(game, root, "MyLevelDetail", "", 17, Palette.Ink, left, new Vector2(24, -22), new Vector2(300, 30), TextAlign.Left);
+        row.mark = UiBuilder.Image(game, root, "MyLevelMark", null, ColorF.White, left, new Vector2(270, 14), new Vector2(80, 40));
         row.mark.PreserveAspect = true;
         row.mark.RaycastTarget = false;
         var right = new Vector2(1, 0.5f);
         int index = r;
-        row.play = UiBuilder.TextButton(game, root, "MyLevelPlay", art.ButtonBase, "Play", Palette.ButtonGreen, right, new Vector2(-66, 0), new Vector2(104, 64), () => page.Play(page.Page * RowsPerPage + index));
-        row.edit = UiBuilder.TextButton(game, root, "MyLevelEdit", art.ButtonBase, "Edit", Palette.ButtonBlue, right, new Vector2(-176, 0), new Vector2(96, 64), () => page.Edit(page.Page * RowsPerPage + index));
+        row.play = UiBuilder.TextButton(game, root, "MyLevelPlay", art.ButtonBase, "Play", Palette.ButtonGreen, right, new Vector2(-62, 0), new Vector2(100, 64), () => page.Play(page.Page * RowsPerPage + index));
+        row.edit = UiBuilder.TextButton(game, root, "MyLevelEdit", art.ButtonBase, "Edit", Palette.ButtonBlue, right, new Vector2(-170, 0), new Vector2(96, 64), () => page.Edit(page.Page * RowsPerPage + index));
         return row;
     }
 

@@ -1,4 +1,4 @@
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// The history rules every undo in the game keeps: a new step forgets what was undone, undo takes the last step

@@ -1,6 +1,6 @@
 using Sweepway.Engine.Input;
 
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>The undo keys, the same wherever there is a history: Ctrl+Z undoes; Ctrl+Y or Ctrl+Shift+Z redoes.</summary>
 public static class UndoKeys

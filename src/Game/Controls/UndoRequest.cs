@@ -1,4 +1,4 @@
-namespace Sweepway.Game.Level;
+namespace Sweepway.Game.Controls;
 
 /// <summary>What the undo keys asked for this tick.</summary>
 public enum UndoRequest { None, Undo, Redo }
