@@ -142,28 +142,32 @@ public sealed class EditorSceneBuilder(GameContent content)
         var lowerLeft = Vector2.Zero;
         const float width = 88, step = 94, left = 57;
         var size = new Vector2(width, 64);
-        var upper = new (string Name, string Text, ColorF Colour, Action Click)[]
+        // the room tools, undo and redo and the layout above; what is done with the level below
+        var rows = new (string Name, string Text, ColorF Colour, Action Click)[][]
         {
-            ("AddRoom", "Add", Green, editor.AddRoom),
-            ("RemoveRoom", "Remove", Grey, editor.RemoveRoom),
-            ("StaticRoom", "Static", Grey, editor.ToggleStatic),
-            ("EditorUndo", "Undo", Grey, editor.Undo),
-            ("EditorRedo", "Redo", Grey, editor.Redo),
-            ("LayoutButton", "Solved", Blue, editor.ToggleLayout),
-        };
-        var lower = new (string Name, string Text, ColorF Colour, Action Click)[]
-        {
-            ("CheckLevel", "Check", Amber, editor.Check),
-            ("PlayLevel", "Play", Green, editor.Play),
-            ("SaveLevel", "Save", Blue, editor.Save),
-            ("MyLevelsButton", "Levels", Grey, editor.MyLevels),
-            ("NewLevel", "New", Grey, editor.NewLevel),
+            [
+                ("AddRoom", "Add", Green, editor.AddRoom),
+                ("RemoveRoom", "Remove", Grey, editor.RemoveRoom),
+                ("StaticRoom", "Static", Grey, editor.ToggleStatic),
+                ("EditorUndo", "Undo", Grey, editor.Undo),
+                ("EditorRedo", "Redo", Grey, editor.Redo),
+                ("LayoutButton", "Solved", Blue, editor.ToggleLayout),
+            ],
+            [
+                ("CheckLevel", "Check", Amber, editor.Check),
+                ("PlayLevel", "Play", Green, editor.Play),
+                ("SaveLevel", "Save", Blue, editor.Save),
+                ("MyLevelsButton", "Levels", Grey, editor.MyLevels),
+                ("NewLevel", "New", Grey, editor.NewLevel),
+            ],
         };
         var buttons = new Dictionary<string, Button>();
-        for (int i = 0; i < upper.Length; i++)
-            buttons[upper[i].Name] = UiBuilder.TextButton(game, bottom, upper[i].Name, art.ButtonBase, upper[i].Text, upper[i].Colour, lowerLeft, new Vector2(left + i * step, 136), size, upper[i].Click);
-        for (int i = 0; i < lower.Length; i++)
-            buttons[lower[i].Name] = UiBuilder.TextButton(game, bottom, lower[i].Name, art.ButtonBase, lower[i].Text, lower[i].Colour, lowerLeft, new Vector2(left + i * step, 52), size, lower[i].Click);
+        for (int row = 0; row < rows.Length; row++)
+            for (int i = 0; i < rows[row].Length; i++)
+            {
+                var (name, text, colour, click) = rows[row][i];
+                buttons[name] = UiBuilder.TextButton(game, bottom, name, art.ButtonBase, text, colour, lowerLeft, new Vector2(left + i * step, 136 - 84 * row), size, click);
+            }
         // the tools' words at one size that fits the longest, "Remove", on its button
         foreach (var b in buttons.Values) b.Owner.GetChild(0).GetComponent<Label>()!.FontSize = 21;
         editor.undoButton = buttons["EditorUndo"];

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Rendering;
@@ -50,22 +49,12 @@ public sealed class EditorWindowTests
         return (place, side, File.ReadAllText(Path.Combine(h.Folder, Name + ".json")), h.Host.Renderer.Last!);
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(20_000)) p.Kill();
-        return output.Trim();
-    }
-
     // a key held long enough for a frame to see it
     private static void Press(string key)
     {
-        Xdotool("keydown", key);
+        Xdotool.Run("keydown", key);
         Thread.Sleep(80);
-        Xdotool("keyup", key);
+        Xdotool.Run("keyup", key);
         Thread.Sleep(120);
     }
 
@@ -89,8 +78,7 @@ public sealed class EditorWindowTests
                 "--scene", MakerScenes.EditorName, "--frames", Ticks.ToString(), "--screenshot", png, "--no-sound", "--record", record,
                 "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--size", $"{width}x{height}",
             ], environment));
-            string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sweepway$").Split('\n')[0];
-            Assert.False(string.IsNullOrEmpty(window), "the window never showed");
+            string window = Xdotool.WaitForWindow();
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
             while (!File.Exists(record) || new FileInfo(record).Length == 0)
             {
@@ -101,20 +89,18 @@ public sealed class EditorWindowTests
             // xdotool counts from the window's top-left corner, the game from its bottom-left
             void Click(Vector2 p)
             {
-                Xdotool("mousemove", "--window", window, ((int)MathF.Round(p.X)).ToString(), ((int)MathF.Round(height - p.Y)).ToString());
+                Xdotool.Run("mousemove", "--window", window, ((int)MathF.Round(p.X)).ToString(), ((int)MathF.Round(height - p.Y)).ToString());
                 Thread.Sleep(100);
-                Xdotool("mousedown", "1");
-                Thread.Sleep(60);
-                Xdotool("mouseup", "1");
+                Xdotool.Click(heldMilliseconds: 60);
                 Thread.Sleep(150);
             }
             Click(plan.Place);
             Click(plan.Place);
             Click(plan.Side);
             foreach (var k in Keys) Press(XNames[k]);
-            Xdotool("keydown", "ctrl");
+            Xdotool.Run("keydown", "ctrl");
             Press("s");
-            Xdotool("keyup", "ctrl");
+            Xdotool.Run("keyup", "ctrl");
             foreach (char c in Name) Press(c.ToString());
             Press("Return");
             Press("c");
