@@ -38,6 +38,8 @@ public sealed class EditorHarness : IDisposable
     public MakerSession Session { get; }
     public LevelEditor Editor => Game.FindComponent<LevelEditor>() ?? throw new InvalidOperationException($"no editor on \"{Game.Scenes.ActiveName}\"");
     public EditorPanel Panel => Game.FindComponent<EditorPanel>()!;
+    /// <summary>What the panel says, its lines joined again as one text.</summary>
+    public string PanelText => Panel.body.Text.Replace('\n', ' ');
     public MyLevelsPage Page => Game.FindComponent<MyLevelsPage>() ?? throw new InvalidOperationException($"no levels page on \"{Game.Scenes.ActiveName}\"");
     public LevelDraft Draft => Session.Draft;
 

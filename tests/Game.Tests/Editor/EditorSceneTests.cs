@@ -35,8 +35,8 @@ public class EditorSceneTests
         h.Tap(Key.C);
         h.FinishCheck();
         Assert.True(h.Panel.IsOpen);
-        Assert.StartsWith("It can be solved", h.Panel.body.Text);
-        Assert.Contains("mark 8", h.Panel.body.Text);
+        Assert.StartsWith("It can be solved", h.PanelText);
+        Assert.Contains("mark 8", h.PanelText);
         h.Tap(Key.Enter);
         Assert.False(h.Panel.IsOpen);
 
@@ -93,8 +93,8 @@ public class EditorSceneTests
         h.Tap(Key.C);
         h.FinishCheck();
         Assert.True(h.Panel.IsOpen);
-        Assert.StartsWith("It cannot be solved", h.Panel.body.Text);
-        Assert.Contains(reason, h.Panel.body.Text);
+        Assert.StartsWith("It cannot be solved", h.PanelText);
+        Assert.Contains(reason, h.PanelText);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class EditorSceneTests
         h.SetDoor(1, 0, 2, "Finish");
         h.Tap(Key.C);
         h.FinishCheck();
-        Assert.Contains("cannot be solved", h.Panel.body.Text);
+        Assert.Contains("cannot be solved", h.PanelText);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class EditorWindowTests
         h.Tap(Key.Enter);
         h.Tap(Key.C);
         h.FinishCheck();
-        Assert.StartsWith("It can be solved", h.Panel.body.Text);
+        Assert.StartsWith("It can be solved", h.PanelText);
         h.Step(5);
         return (place, side, File.ReadAllText(Path.Combine(h.Folder, Name + ".json")), h.Host.Renderer.Last!);
     }
@@ -114,7 +114,7 @@ public sealed class EditorWindowTests
 
             // the check's report shows: its panel and its button stand where the headless editor draws them
             var shot = PngImage.Load(png);
-            foreach (var (source, u, v) in new[] { ("EditorPanelBox", 0.5f, 0.12f), ("EditorPanelBox", 0.1f, 0.5f), ("PanelOk", 0.5f, 0.2f) })
+            foreach (var (source, u, v) in new[] { ("EditorPanelBox", 0.9f, 0.5f), ("EditorPanelBox", 0.1f, 0.5f), ("PanelOk", 0.5f, 0.2f) })
             {
                 var command = plan.Picture.Commands.Last(c => c.Source == source && c.Kind == DrawKind.Sprite);
                 var s = command.Sprite!;
