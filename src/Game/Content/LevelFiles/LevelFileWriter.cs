@@ -51,7 +51,8 @@ public static class LevelFileWriter
     /// <summary>A number as the files write it: rounded to two decimals, with at least one ("4.0", "0.03").</summary>
     public static string Num(float f) => Math.Round(f, 2).ToString("0.0#", CultureInfo.InvariantCulture);
 
-    private static string Text(string s) => JsonSerializer.Serialize(s);
+    // the default encoder, as a serialiser would write the text: non-ASCII and HTML-sensitive characters escaped
+    private static string Text(string s) => "\"" + JsonEncodedText.Encode(s) + "\"";
 
     private static string Bool(bool b) => b ? "true" : "false";
 
