@@ -23,8 +23,9 @@ public sealed class LevelPageInput : Component, IEscapeOwner
     public OptionsScripts? options;
     public Label? summary;
     private int focus = -1;
-    // a row of the page holds four levels: Up and Down move by one row
-    private const int Columns = 4;
+    // Up and Down move by one row of the page: four levels, five in a landscape window's wider grid
+    public int columns = 4;
+    public int landscapeColumns = 5;
     private int focusPage = -1;
 
     /// <summary>The dot of the page shown.</summary>
@@ -76,8 +77,9 @@ public sealed class LevelPageInput : Component, IEscapeOwner
         if (!held && !locked)
         {
             var input = Game.Input;
-            if (input.KeyDown(Key.Down)) Move(Columns, first, end);
-            if (input.KeyDown(Key.Up)) Move(-Columns, first, end);
+            int row = focusRing.Rect?.Canvas?.Shape == ScreenShape.Landscape ? landscapeColumns : columns;
+            if (input.KeyDown(Key.Down)) Move(row, first, end);
+            if (input.KeyDown(Key.Up)) Move(-row, first, end);
             if (input.KeyDown(Key.Tab)) Move(1, first, end);
             if (input.KeyDown(Key.Enter) && focus >= 0) buttons[focus].Click();
         }

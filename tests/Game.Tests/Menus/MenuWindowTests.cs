@@ -93,17 +93,21 @@ public sealed class MenuWindowTests
     }
 
     [WindowTheory]
-    [InlineData(600, 1000)]
-    [InlineData(1600, 900)]
-    public void TheFirstTile_IsCentredAndLightOnTheDarkFloor(int width, int height)
+    // the first tile of the column in portrait, the middle one of the row in landscape
+    [InlineData(600, 1000, "Chapter0")]
+    [InlineData(1600, 900, "Chapter1")]
+    public void TheMiddleTile_IsCentredAndLightOnTheDarkFloor(int width, int height, string name)
     {
         var picture = HeadlessPicture(BuildOrder.ChapterPage, width, height);
-        var tile = picture.Commands.First(c => c.Source == "Chapter0" && c.Kind == DrawKind.Sprite);
+        var tile = picture.Commands.First(c => c.Source == name && c.Kind == DrawKind.Sprite);
         Assert.Equal(width / 2f, tile.Center.X, 1);
         var shot = Shot(BuildOrder.ChapterPage, width, height);
         // the plate between the room picture and the name is near white; the floor beside the tile is dark
         var plate = shot.At((int)(tile.Center.X - tile.Size.X * 0.2f), (int)(tile.Center.Y + tile.Size.Y * 0.3f));
-        var floor = shot.At((int)(tile.Center.X - tile.Size.X * 0.5f - 20), (int)tile.Center.Y);
+        // beside the column's tile, below the row's (its neighbours stand close beside it)
+        var floor = width < height
+            ? shot.At((int)(tile.Center.X - tile.Size.X * 0.5f - 20), (int)tile.Center.Y)
+            : shot.At((int)tile.Center.X, (int)(tile.Center.Y - tile.Size.Y * 0.5f - 20));
         Assert.True(plate.R > 200 && plate.G > 200 && plate.B > 200, $"plate {plate}");
         Assert.True(floor.R < 130 && floor.G < 130 && floor.B < 130, $"floor {floor}");
     }

@@ -20,6 +20,8 @@ public sealed class ChapterPageBuilder(GameContent content)
 
     private static readonly string[] Titles = { "The apartment", "The office", "The hotel" };
     private const float TileWidth = 500, TileHeight = 164, TileStep = 192;
+    // in a landscape window the tiles stand side by side, as cards: what each holds is stacked
+    private const float CardWidth = 300, CardHeight = 400, CardStep = 328;
 
     /// <summary>The marks of the page, by the value they stand for: 0 nothing yet, 2 to 8 the grades, 9 a chapter to come.</summary>
     public static Sprite[] Marks(GameArt art)
@@ -53,7 +55,8 @@ public sealed class ChapterPageBuilder(GameContent content)
         selector.sceneFader = fader;
         selector.rangSprite = marks;
 
-        var page = UiBuilder.Node(game, canvas, "ChapterPage", new Vector2(0.5f, 0.5f), new Vector2(0, -104), new Vector2(TileWidth, TileStep * 3));
+        var page = UiBuilder.Node(game, canvas, "ChapterPage", new Vector2(0.5f, 0.5f), new Vector2(0, -104), new Vector2(TileWidth, TileStep * 3))
+            .InLandscape(new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(CardStep * (Titles.Length - 1) + CardWidth, CardHeight));
         selector.chapterPage = page;
         var tiles = new List<Button>();
         for (int c = 0; c < Titles.Length; c++)
@@ -97,7 +100,8 @@ public sealed class ChapterPageBuilder(GameContent content)
 
     private static Button Tile(G game, GameArt art, SceneObject page, int chapter, bool playable, Sprite[] marks)
     {
-        var tile = UiBuilder.Node(game, page, "Chapter" + chapter, new Vector2(0.5f, 1f), new Vector2(0, -TileHeight / 2 - chapter * TileStep), new Vector2(TileWidth, TileHeight));
+        var tile = UiBuilder.Node(game, page, "Chapter" + chapter, new Vector2(0.5f, 1f), new Vector2(0, -TileHeight / 2 - chapter * TileStep), new Vector2(TileWidth, TileHeight))
+            .InLandscape(new Vector2(0f, 0.5f), new Vector2(CardWidth / 2 + chapter * CardStep, 0), new Vector2(CardWidth, CardHeight));
         var plate = UiBuilder.Plate(tile, art.ButtonBase, playable ? ColorF.White : new ColorF(0.78f, 0.8f, 0.86f, 1f));
         var button = tile.AddComponent<Button>();
         button.TargetGraphic = plate;
@@ -109,20 +113,30 @@ public sealed class ChapterPageBuilder(GameContent content)
         var barAnchor = new Vector2(0, 0);
         var frame = UiBuilder.Image(game, tile, "BarFrame", art.BarFrame, ColorF.White, barAnchor, new Vector2(168, 44), new Vector2(244, 30));
         frame.Rect!.Pivot = new Vector2(0, 0.5f);
+        var cardBottom = new Vector2(0.5f, 0f);
+        frame.InLandscape(cardBottom, new Vector2(0, 66), new Vector2(244, 30));
         var fill = UiBuilder.Image(game, tile, "BarFill", art.BarFill, Palette.BarGreen, barAnchor, new Vector2(172, 44), new Vector2(236, 20));
         fill.Rect!.Pivot = new Vector2(0, 0.5f);
+        fill.InLandscape(cardBottom, new Vector2(0, 66), new Vector2(236, 20));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var mark = UiBuilder.Image(game, tile, "Mark", playable ? marks[0] : marks[ChapterSelector.FixedPicture], ColorF.White, new Vector2(1, 0.5f), new Vector2(-80, 4), new Vector2(128, 64));
+        var mark = UiBuilder.Image(game, tile, "Mark", playable ? marks[0] : marks[ChapterSelector.FixedPicture], ColorF.White, new Vector2(1, 0.5f), new Vector2(-80, 4), new Vector2(128, 64))
+            .InLandscape(cardBottom, new Vector2(0, 128), new Vector2(128, 64));
         mark.PreserveAspect = true;
         foreach (var g in new Graphic[] { frame, fill, mark }) g.RaycastTarget = false;
 
         var room = UiBuilder.Image(game, tile, "Room", art.Room(chapter switch { 0 => 5, 1 => 10, _ => 15 }), playable ? ColorF.White : new ColorF(1, 1, 1, 0.5f),
-            new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(104, 104));
+            new Vector2(0, 0.5f), new Vector2(88, 6), new Vector2(104, 104))
+            .InLandscape(new Vector2(0.5f, 1f), new Vector2(0, -84), new Vector2(112, 112));
         room.RaycastTarget = false;
-        UiBuilder.Label(game, tile, "Name", "Chapter " + (chapter + 1), 34, Palette.Ink, new Vector2(0, 1), new Vector2(168, -46), new Vector2(240, 44), TextAlign.Left);
-        UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, Palette.TileText, new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left);
-        UiBuilder.Label(game, tile, "Count", "", 18, Palette.TileText, new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right);
+        var cardTop = new Vector2(0.5f, 1f);
+        var name = UiBuilder.Label(game, tile, "Name", "Chapter " + (chapter + 1), 34, Palette.Ink, new Vector2(0, 1), new Vector2(168, -46), new Vector2(240, 44), TextAlign.Left)
+            .InLandscape(cardTop, new Vector2(0, -172), new Vector2(260, 44));
+        var place = UiBuilder.Label(game, tile, "Place", playable ? Titles[chapter] : "Coming soon", 22, Palette.TileText, new Vector2(0, 1), new Vector2(168, -84), new Vector2(240, 30), TextAlign.Left)
+            .InLandscape(cardTop, new Vector2(0, -210), new Vector2(260, 30));
+        var count = UiBuilder.Label(game, tile, "Count", "", 18, Palette.TileText, new Vector2(1, 0), new Vector2(-26, 40), new Vector2(90, 26), TextAlign.Right)
+            .InLandscape(cardBottom, new Vector2(0, 30), new Vector2(200, 26));
+        name.LandscapeAlign = place.LandscapeAlign = count.LandscapeAlign = TextAlign.Center;
         return button;
     }
 

@@ -17,6 +17,9 @@ public sealed class LevelPageBuilder(GameContent content)
 {
     private const int Columns = 4, Rows = 5;
     private const float CellWidth = 132, CellHeight = 128, ButtonSize = 116;
+    // a landscape window's grid: wider and lower, with room between the buttons, the page buttons beside it
+    private const int LandscapeColumns = 5, LandscapeRows = 4;
+    private const float LandscapeCellWidth = 152, LandscapeCellHeight = 140;
     private const float ViewTop = 168, ViewBottom = 190;
     private static readonly ColorF LockDim = new(0.1f, 0.11f, 0.16f, 0.82f);
 
@@ -94,8 +97,10 @@ public sealed class LevelPageBuilder(GameContent content)
             dots[p] = UiBuilder.Image(game, dotsRow, "Dot" + p, art.Dot, ColorF.White, new Vector2(0, 0.5f), new Vector2(16 + 32 * p, 0), new Vector2(26, 26));
             dots[p].RaycastTarget = false;
         }
-        selector.leftSwap = UiBuilder.IconButton(game, canvas, "PreviousPage", art.ButtonBase, art.IconPageLeft, Palette.ButtonBlue, bottom, new Vector2(-200, 120), 80, scroll.PreviousPage);
-        selector.rightSwap = UiBuilder.IconButton(game, canvas, "NextPage", art.ButtonBase, art.IconPageRight, Palette.ButtonBlue, bottom, new Vector2(200, 120), 80, scroll.NextPage);
+        selector.leftSwap = UiBuilder.IconButton(game, canvas, "PreviousPage", art.ButtonBase, art.IconPageLeft, Palette.ButtonBlue, bottom, new Vector2(-200, 120), 80, scroll.PreviousPage)
+            .InLandscape(new Vector2(0.5f, 0.5f), new Vector2(-BesideTheGrid, (ViewBottom - ViewTop) / 2), new Vector2(80, 80));
+        selector.rightSwap = UiBuilder.IconButton(game, canvas, "NextPage", art.ButtonBase, art.IconPageRight, Palette.ButtonBlue, bottom, new Vector2(200, 120), 80, scroll.NextPage)
+            .InLandscape(new Vector2(0.5f, 0.5f), new Vector2(BesideTheGrid, (ViewBottom - ViewTop) / 2), new Vector2(80, 80));
 
         var options = OptionsPanelBuilder.Add(game, art, canvas, top, new Vector2(234, -70), 80);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
@@ -109,7 +114,12 @@ public sealed class LevelPageBuilder(GameContent content)
         input.focusRing = ring;
         input.options = options;
         input.summary = summary;
+        input.columns = Columns;
+        input.landscapeColumns = LandscapeColumns;
     }
+
+    // the page buttons' distance from the grid's middle in landscape: clear of its last column
+    private const float BesideTheGrid = LandscapeColumns * LandscapeCellWidth / 2 + 90;
 
     /// <summary>The scene names of a chapter's levels that the build holds, in order, up to the first one missing.</summary>
     internal static List<string> ChapterLevels(G game, int chapter)
@@ -129,7 +139,10 @@ public sealed class LevelPageBuilder(GameContent content)
     {
         int column = j % Columns, row = j / Columns;
         var position = new Vector2((column - (Columns - 1) / 2f) * CellWidth, ((Rows - 1) / 2f - row) * CellHeight);
-        var o = UiBuilder.Node(game, page, name, new Vector2(0.5f, 0.5f), position, new Vector2(ButtonSize, ButtonSize));
+        int wide = j % LandscapeColumns, low = j / LandscapeColumns;
+        var landscape = new Vector2((wide - (LandscapeColumns - 1) / 2f) * LandscapeCellWidth, ((LandscapeRows - 1) / 2f - low) * LandscapeCellHeight);
+        var o = UiBuilder.Node(game, page, name, new Vector2(0.5f, 0.5f), position, new Vector2(ButtonSize, ButtonSize))
+            .InLandscape(new Vector2(0.5f, 0.5f), landscape, new Vector2(ButtonSize, ButtonSize));
         var tile = o.AddComponent<Image>();
         tile.Sprite = art.Room(0);
         var button = o.AddComponent<Button>();
@@ -146,7 +159,8 @@ public sealed class LevelPageBuilder(GameContent content)
     private static SceneObject LockOverlay(G game, GameArt art, SceneObject locks, int k)
     {
         var overlay = UiBuilder.Stretched(game, locks, "Lock" + (k + 1));
-        var plate = UiBuilder.Node(game, overlay, "LockPlate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Columns * CellWidth + 24, Rows * CellHeight + 16));
+        var plate = UiBuilder.Node(game, overlay, "LockPlate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Columns * CellWidth + 24, Rows * CellHeight + 16))
+            .InLandscape(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LandscapeColumns * LandscapeCellWidth + 24, LandscapeRows * LandscapeCellHeight + 16));
         // catches presses, so a locked level cannot be opened through the lock, while the pages still drag
         UiBuilder.Plate(plate, art.Panel, LockDim);
         var padlock = UiBuilder.Image(game, plate, "Padlock", art.PagePadlock, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(160, 160));

@@ -52,7 +52,9 @@ public static class TipsReelBuilder
         reel.cards = cards;
         reel.countdown = countdown;
         reel.progress = fill;
-        UiBuilder.IconButton(game, backdrop, "CloseReel", art.ButtonBase, art.IconCross, Palette.ButtonGrey, new Vector2(1f, 1f), new Vector2(-56, -56), 72, reel.Close);
+        UiBuilder.IconButton(game, backdrop, "CloseReel", art.ButtonBase, art.IconCross, Palette.ButtonGrey, new Vector2(1f, 1f), new Vector2(-56, -56), 72, reel.Close)
+            // a landscape window's corner is far from the card: beside the title instead
+            .InLandscape(new Vector2(0.5f, 1f), new Vector2(330, -90), new Vector2(72, 72));
         return reel;
     }
 }
