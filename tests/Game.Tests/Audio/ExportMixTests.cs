@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sweepway.Engine.Audio;
 using Sweepway.Game.Audio;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Tests.Content.Sound;
@@ -11,32 +10,28 @@ namespace Sweepway.Game.Tests.Audio;
 /// files: the robot stands out over music and effects, no sum passes -1 dBFS, no repeated effect sounds twice alike.
 /// </summary>
 [Collection(SoundBankCollection.Name)]
-public sealed class ExportMixTests(SoundBankFixture fixture) : IDisposable
+public sealed class ExportMixTests(SoundBankFixture fixture)
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("sweepway-mix-");
-
-    public void Dispose() => _folder.Delete(recursive: true);
+    private string Folder => fixture.MixFolder;
 
     private sealed record Written(string File, string Kind, string Line, double VoiceAt, double VoiceSeconds);
 
-    private List<Written> Export()
+    private List<Written> Moments()
     {
-        var bank = fixture.Bank;
-        ExportMixCommand.Write(bank.Voice, bank.Music, bank.Effects, _folder.FullName, stems: true, AudioMixer.WithLimiter);
-        return File.ReadLines(Path.Combine(_folder.FullName, ExportMixCommand.MomentsFile)).Where(l => !l.StartsWith('#'))
+        return File.ReadLines(Path.Combine(Folder, ExportMixCommand.MomentsFile)).Where(l => !l.StartsWith('#'))
             .Select(l => l.Split('\t'))
             .Select(c => new Written(c[0], c[1], c[2], double.Parse(c[4], CultureInfo.InvariantCulture), double.Parse(c[5], CultureInfo.InvariantCulture)))
             .ToList();
     }
 
-    private float[] Read(string file) => ExportedClips.ReadWav(File.ReadAllBytes(Path.Combine(_folder.FullName, file))).Samples;
+    private float[] Read(string file) => ExportedClips.ReadWav(File.ReadAllBytes(Path.Combine(Folder, file))).Samples;
 
     private float[] Stem(Written m, string part) => Read(Path.Combine("stems", Path.GetFileNameWithoutExtension(m.File) + $".{part}.wav"));
 
     [Fact]
     public void EveryMoment_IsWritten_WithItsParts()
     {
-        var moments = Export();
+        var moments = Moments();
 
         var kinds = moments.GroupBy(m => m.Kind).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(VoiceLines.Names.Count(), kinds["speech"]);
@@ -53,7 +48,7 @@ public sealed class ExportMixTests(SoundBankFixture fixture) : IDisposable
     [Fact]
     public void TheRobot_StandsOutOverMusicAndEffects_WhileItSpeaks()
     {
-        var moments = Export().Where(m => m.Kind != "repeat").ToList();
+        var moments = Moments().Where(m => m.Kind != "repeat").ToList();
 
         Assert.All(moments, m =>
         {
@@ -69,7 +64,7 @@ public sealed class ExportMixTests(SoundBankFixture fixture) : IDisposable
     [Fact]
     public void NoMix_PassesMinusOneDbfs()
     {
-        var moments = Export();
+        var moments = Moments();
 
         Assert.All(moments, m => Assert.True(SoundMeter.TruePeakDb(Read(m.File)) < -1, $"{m.File}: true peak {SoundMeter.TruePeakDb(Read(m.File)):F2} dBFS"));
         // the sums the limiter held: without it, some passed full scale
@@ -79,7 +74,7 @@ public sealed class ExportMixTests(SoundBankFixture fixture) : IDisposable
     [Fact]
     public void ARepeatedEffect_NeverSoundsLikeThePlayBefore()
     {
-        var moments = Export().Where(m => m.Kind == "repeat").ToList();
+        var moments = Moments().Where(m => m.Kind == "repeat").ToList();
 
         foreach (var effect in moments.GroupBy(m => m.Line))
         {
