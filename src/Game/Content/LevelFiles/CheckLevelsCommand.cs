@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
@@ -83,6 +84,7 @@ public static class CheckLevelsCommand
         prepare.Stop();
         var watch = Stopwatch.StartNew();
         var results = new LevelCheckResult?[names.Count];
+        bool noCollections = NoCollectionsFor(names.Count);
         try
         {
             Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
@@ -94,6 +96,11 @@ public static class CheckLevelsCommand
         {
             // a built-in level that cannot be read fails as it would have failed read beforehand
             ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
+        finally
+        {
+            // a check that outgrew the room ended the quiet itself
+            if (noCollections && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         }
         watch.Stop();
         if (files.Count == 0)
@@ -138,6 +145,25 @@ public static class CheckLevelsCommand
         var levels = LevelFileReader.BuiltIn();
         return new GameContent(art.GetAwaiter().GetResult(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), Array.Empty<SoundEntry>(), levels);
     }
+
+    /// <summary>
+    /// Sets aside room for what the checks allocate (a level's scene and run take about 1.2 MB), so the collector does
+    /// not stop every job several times over: the 200 levels on 8 jobs were paused 0.09 s, against 0.02 s.
+    /// </summary>
+    private static bool NoCollectionsFor(int levels)
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(Math.Min(levels * BytesPerCheck, MaxQuietBytes));
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // more than this runtime can set aside at once: the checks run with the collector as usual
+            return false;
+        }
+    }
+
+    private const long BytesPerCheck = 3L << 19, MaxQuietBytes = 256L << 20;
 
     private static bool NumberAfter(IReadOnlyList<string> args, ref int i, int min, int max, out int value)
     {
