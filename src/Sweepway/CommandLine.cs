@@ -22,7 +22,8 @@ public sealed class CommandLine
 
           sweepway check-levels [--json] [--require-finish] [--min-mark N] [--jobs N] [FILE...]
                                   solve every level (or the given files) headlessly,
-                                  one line each; exit 2 if a file is rejected, 1 if any fails
+                                  one line each; exit 3 if a check threw, else 2 if
+                                  a file is rejected, else 1 if any fails
 
           sweepway export-icon FILE
                                   write the game's icon (the robot, 48 x 48) as a PNG

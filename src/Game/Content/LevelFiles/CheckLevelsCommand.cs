@@ -2,9 +2,9 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
+using Sweepway.Engine.Storage;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Menus;
@@ -14,17 +14,23 @@ namespace Sweepway.Game.Content.LevelFiles;
 /// <summary>
 /// <c>sweepway check-levels [--json] [--require-finish] [--min-mark N] [--jobs N] [FILE...]</c>: solves every level of
 /// the build (or every given level file) headlessly and reports each, in the order given, one line per level; a file
-/// that cannot be read is reported on its own line. Exit code 2 when any file was rejected, else 1 when any level
-/// failed, else 0. Levels are independent, so they are checked in parallel; the report does not depend on it.
+/// that cannot be read is reported on its own line, and so is a level whose check threw, the others keeping theirs.
+/// Exit code 3 when a check threw, else 2 when any file was rejected, else 1 when any level failed, else 0. Levels
+/// are independent, so they are checked in parallel; the report does not depend on it.
 /// </summary>
 public static class CheckLevelsCommand
 {
     private const string Options = "--json, --require-finish, --min-mark N, --jobs N and level files";
+    private const int Threw = 3;
     private const int Rejected = 2;
     private const int Failed = 1;
 
     /// <summary>Runs the command with its arguments (after "check-levels").</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors) =>
+        Run(args, output, errors, (content, level) => LevelChecker.CheckFile(content, level));
+
+    /// <summary>Runs the command with the check of a given file made by <paramref name="checkFile"/> (tests make one throw).</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, Func<GameContent, LevelFile, LevelCheckResult> checkFile)
     {
         bool json = false, requireFinish = false;
         int minMark = LevelCheckResult.PassingMark, jobs = Environment.ProcessorCount;
@@ -48,7 +54,7 @@ public static class CheckLevelsCommand
 
         var prepare = Stopwatch.StartNew();
         var content = CheckContent();
-        var checks = new List<Func<LevelCheckResult>>();
+        var checks = new List<Func<LevelCheckResult>?>();
         var names = new List<string>();
         var rejections = new List<string?>();
         if (files.Count == 0)
@@ -71,12 +77,12 @@ public static class CheckLevelsCommand
                 {
                     var level = LevelFileReader.Load(path);
                     rejections.Add(null);
-                    checks.Add(() => LevelChecker.CheckFile(content, level));
+                    checks.Add(() => checkFile(content, level));
                 }
                 catch (LevelFileException e)
                 {
                     rejections.Add(e.Message);
-                    checks.Add(null!);
+                    checks.Add(null);
                 }
             }
         }
@@ -85,17 +91,19 @@ public static class CheckLevelsCommand
         var watch = Stopwatch.StartNew();
         var results = new LevelCheckResult?[names.Count];
         bool noCollections = NoCollectionsFor(names.Count);
+        var rejected = rejections.ToArray();
+        var thrown = new Exception?[names.Count];
         try
         {
+            // each level is judged on its own: what one throws is that level's line, and the others keep theirs
             Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
             {
-                if (rejections[i] is null) results[i] = checks[i]();
+                if (rejected[i] is not null) return;
+                try { results[i] = checks[i]!(); }
+                // a built-in level is read when first checked
+                catch (LevelFileException e) { rejected[i] = e.Message; }
+                catch (Exception e) { thrown[i] = e; }
             });
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-        {
-            // a built-in level that cannot be read fails as it would have failed read beforehand
-            ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
         }
         finally
         {
@@ -104,9 +112,9 @@ public static class CheckLevelsCommand
         }
         watch.Stop();
         if (files.Count == 0)
-            for (int i = 0; i < names.Count; i++) names[i] = content.Levels[i].SourceName;
+            for (int i = 0; i < names.Count; i++) names[i] = rejected[i] is null ? content.Levels[i].SourceName : content.Levels.Names[i];
 
-        bool anyRejected = rejections.Any(r => r is not null);
+        bool anyRejected = rejected.Any(r => r is not null), anyThrew = thrown.Any(e => e is not null);
         bool anyFailed = false;
         var report = json ? new ArrayBufferWriter<byte>() : null;
         using (var writer = report is null ? null : new Utf8JsonWriter(report, new JsonWriterOptions { Indented = true }))
@@ -117,8 +125,15 @@ public static class CheckLevelsCommand
                 var r = results[i];
                 string? failure = r is null ? null : Failure(r, minMark, requireFinish);
                 anyFailed |= r is not null && failure is not null;
-                if (writer is null) output.WriteLine(r is null ? "REJECTED " + rejections[i] : Line(r, failure));
-                else if (r is null) WriteRejection(writer, names[i], rejections[i]!);
+                if (thrown[i] is { } e)
+                {
+                    string what = $"the check threw {e.GetType().Name}: {QuotedText.Of(e.Message)}";
+                    errors.WriteLine($"sweepway check-levels: {QuotedText.Name(names[i])}: {e}");
+                    if (writer is null) output.WriteLine($"ERROR {QuotedText.Name(names[i])}: {what}");
+                    else WriteError(writer, names[i], what);
+                }
+                else if (writer is null) output.WriteLine(r is null ? "REJECTED " + rejected[i] : Line(r, failure));
+                else if (r is null) WriteRejection(writer, names[i], rejected[i]!);
                 else WriteEntry(writer, names[i], r, failure);
             }
             writer?.WriteEndArray();
@@ -132,7 +147,7 @@ public static class CheckLevelsCommand
                 names.Count, ticks, watch.Elapsed.TotalSeconds, jobs, ticks / Math.Max(watch.Elapsed.TotalSeconds, 1e-9),
                 GC.GetTotalAllocatedBytes() / 1e6, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalSeconds, prepare.Elapsed.TotalSeconds));
         }
-        return anyRejected ? Rejected : anyFailed ? Failed : 0;
+        return anyThrew ? Threw : anyRejected ? Rejected : anyFailed ? Failed : 0;
     }
 
     /// <summary>
@@ -197,6 +212,15 @@ public static class CheckLevelsCommand
         w.WriteString("end", r.End);
         w.WriteBoolean("passed", failure is null);
         w.WriteString("problem", failure);
+        w.WriteEndObject();
+    }
+
+    private static void WriteError(Utf8JsonWriter w, string file, string what)
+    {
+        w.WriteStartObject();
+        w.WriteString("file", file);
+        w.WriteBoolean("passed", false);
+        w.WriteString("error", what);
         w.WriteEndObject();
     }
 

@@ -69,7 +69,7 @@ public sealed class LevelSceneBuilder(GameContent content)
         DesktopControlsBuilder.Add(game, Art, info, canvas);
         var mover = robot.GetComponent<MovedPlayer>()!;
         mover.LevelComplete = result;
-        if (level.Scene == TutorialSceneBuilder.TutorialScene) new TutorialSceneBuilder(Art).Build(game, canvas, level, board, info, result);
+        if (TutorialSceneBuilder.Guides(level)) new TutorialSceneBuilder(Art).Build(game, canvas, level, board, info, result);
         if (exit is not null) LeadBack(game, info, result, exit);
     }
 

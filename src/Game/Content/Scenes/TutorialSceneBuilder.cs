@@ -16,8 +16,6 @@ namespace Sweepway.Game.Content.Scenes;
 /// </summary>
 public sealed class TutorialSceneBuilder(GameArt art)
 {
-    /// <summary>The scene name of the level that carries the guide.</summary>
-    public const string TutorialScene = "01";
     /// <summary>The room the guide teaches the player to move: the second room of the level.</summary>
     public const int TaughtRoom = 1;
     /// <summary>The pages of each explanation.</summary>
@@ -33,6 +31,12 @@ public sealed class TutorialSceneBuilder(GameArt art)
     // the hand taps (a bob of this many canvas units) and glides (this many seconds a stroke, then a pause)
     private const float TapHeight = 14f;
     private const float GlideSeconds = 1.3f, GlidePause = 0.5f;
+
+    /// <summary>
+    /// True when a level carries the guide: its file says it is the tutorial (as "01" does unless it says not), and it
+    /// has the room the guide teaches; a tutorial of one room is played without the guide.
+    /// </summary>
+    public static bool Guides(LevelFile level) => level.Tutorial && level.Rooms.Count > TaughtRoom;
 
     /// <summary>Adds the guide and the panel to a level scene's canvas and the <see cref="Tutorial01"/> that runs them.</summary>
     public Tutorial01 Build(G game, SceneObject canvas, LevelFile level, SceneObject board, GameInfo info, SceneObject result)

@@ -35,13 +35,7 @@ public sealed class CheckLevelsTests : IDisposable
     {
         // the finish door faces a wall of the start room, and the only garbage lies in a room the robot never reaches:
         // the robot circles until its battery is empty and scores nothing
-        var path = WriteLevel("""
-            { "scene": "dead-end", "camera": { "size": 8 },
-              "rooms": [
-                { "name": "Room", "start": [-3, 0], "solved": [-3, 0], "doors": { "left": "Start", "up": "Finish" } },
-                { "name": "Room (1)", "start": [3, 0], "solved": [3, 0], "doors": { "right": "Forward" },
-                  "content": [ { "type": "DefaultGarbege", "cell": 4 } ] } ] }
-            """);
+        var path = WriteLevel(DeadEnd);
         var output = new StringWriter();
 
         int code = CheckLevelsCommand.Run(new[] { path }, output, new StringWriter());
@@ -109,6 +103,48 @@ public sealed class CheckLevelsTests : IDisposable
         Assert.Contains("rooms[0].doors.left", lines[1]);
         Assert.StartsWith("no-way-out", lines[2]);
         Assert.Contains("battery empty", lines[2]);
+    }
+
+    // the finish door faces a wall of the start room, and the only garbage lies in a room the robot never reaches
+    private const string DeadEnd = """
+        { "scene": "dead-end", "camera": { "size": 8 },
+          "rooms": [
+            { "name": "Room", "start": [-3, 0], "solved": [-3, 0], "doors": { "left": "Start", "up": "Finish" } },
+            { "name": "Room (1)", "start": [3, 0], "solved": [3, 0], "doors": { "right": "Forward" },
+              "content": [ { "type": "DefaultGarbege", "cell": 4 } ] } ] }
+        """;
+
+    // a level that passes, one that fails, a file that is refused, and a level whose check throws
+    private string FileOfKind(string kind) => kind switch
+    {
+        "good" => WriteLevel(TwoRooms.Replace("SCENE", "good")),
+        "failed" => WriteLevel(DeadEnd),
+        "rejected" => WriteLevel("""{ "scene": "broken", "camera": { "size": 8 }, "rooms": [] }""", "rejected.json"),
+        _ => WriteLevel(TwoRooms.Replace("SCENE", "crash"), "crash.json"),
+    };
+
+    [Theory]
+    [InlineData("good crash good", 3, "ok ERROR ok")]
+    [InlineData("rejected failed", 2, "REJECTED FAILED")]
+    [InlineData("failed rejected", 2, "FAILED REJECTED")]
+    [InlineData("failed crash rejected", 3, "FAILED ERROR REJECTED")]
+    public void EachFile_IsJudgedOnItsOwn_AndTheExitCodeTellsTheWorst_AThrowOverARejectionOverAFailure(string kinds, int exitCode, string verdicts)
+    {
+        var paths = kinds.Split(' ').Select(FileOfKind).ToArray();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(paths, output, errors, (content, level) =>
+            level.Scene == "crash" ? throw new InvalidOperationException("a fault\nof the checker") : LevelChecker.CheckFile(content, level));
+
+        Assert.Equal(exitCode, code);
+        var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(verdicts.Split(' '), lines.Select(l => l.StartsWith("ERROR") ? "ERROR" : l.StartsWith("REJECTED") ? "REJECTED" : l.Contains("FAILED") ? "FAILED" : l.EndsWith("ok") ? "ok" : l));
+        int crash = Array.IndexOf(kinds.Split(' '), "crash");
+        if (crash < 0) return;
+        // the file by the path given, and the exception's text on the same line
+        Assert.Equal($"ERROR {paths[crash]}: the check threw InvalidOperationException: \"a fault\\u000aof the checker\"", lines[crash]);
+        Assert.Contains("InvalidOperationException", errors.ToString());
     }
 
     [Fact]
