@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sweepway.Engine.Storage;
 
 namespace Sweepway;
 
@@ -144,13 +145,13 @@ public sealed class CommandLine
                 case "--screenshot":
                     line.ScreenshotPath = Value(args, ref i);
                     if (!line.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        throw new UsageException($"--screenshot: \"{line.ScreenshotPath}\" must be a .png file");
+                        throw new UsageException($"--screenshot: {Quoted(line.ScreenshotPath)} must be a .png file");
                     break;
                 case "--frames":
                 {
                     var v = Value(args, ref i);
                     if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < 1)
-                        throw new UsageException($"--frames: \"{v}\" is not a whole number of ticks of at least 1");
+                        throw new UsageException($"--frames: {Quoted(v)} is not a whole number of ticks of at least 1");
                     line.Frames = n;
                     break;
                 }
@@ -165,13 +166,16 @@ public sealed class CommandLine
                 case "check-levels":
                     throw new UsageException("check-levels: it must come first, as in \"sweepway check-levels\"");
                 default:
-                    throw new UsageException($"unknown argument \"{arg}\"");
+                    throw new UsageException($"unknown argument {Quoted(arg)}");
             }
         }
         if (line.RecordPath is not null && line.ReplayPath is not null)
             throw new UsageException("--record and --replay: a session is either recorded or replayed");
         return line;
     }
+
+    // an argument echoed in a message: on one line, whatever it holds
+    private static string Quoted(string text) => QuotedText.Of(text, 80);
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -187,11 +191,11 @@ public sealed class CommandLine
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
-            throw new UsageException($"--size: \"{v}\" is not WIDTHxHEIGHT, like 600x1000");
+            throw new UsageException($"--size: {Quoted(v)} is not WIDTHxHEIGHT, like 600x1000");
         if (w < MinWidth || h < MinHeight)
-            throw new UsageException($"--size: \"{v}\" is smaller than the smallest window, {MinWidth}x{MinHeight}");
+            throw new UsageException($"--size: {Quoted(v)} is smaller than the smallest window, {MinWidth}x{MinHeight}");
         if (w > 16384 || h > 16384)
-            throw new UsageException($"--size: \"{v}\" is larger than 16384 pixels on a side");
+            throw new UsageException($"--size: {Quoted(v)} is larger than 16384 pixels on a side");
         return (w, h);
     }
 }

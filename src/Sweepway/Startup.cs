@@ -33,7 +33,8 @@ namespace Sweepway;
 /// unknown name exits 2 with the names there are.</item>
 /// <item>[rehearsal thread] A scene of the build is opened and ticked once in a throwaway headless game
 /// (<c>GameSetup.Rehearse</c>), so the window's own first build finds its code prepared; it waits for the art.</item>
-/// <item>[main] A <c>--replay</c> file is read and a <c>--record</c> file opened: a bad one exits 2.</item>
+/// <item>[main] A <c>--replay</c> file is checked line by line (it is read again as it plays) and a <c>--record</c>
+/// file opened: a bad one exits 2, as does a FIFO or a folder at a path the game writes (<c>PathChecks</c>).</item>
 /// <item>[making thread] The preferences are read, the fresh start is written into them, the game is made and the
 /// rewarded-video service attached to it.</item>
 /// <item>[main] The window opens (<c>RaylibHost.Run</c>): the font is looked up by fontconfig (a process of its
@@ -68,6 +69,13 @@ internal static class Startup
         if (line.ExportMixFolder is not null)
             return ExportMixCommand.Run(SoundBank.Create(), line.ExportMixFolder, line.ExportMixStems, Console.Out, Console.Error);
 
+        // what stands at the paths the game writes (a FIFO would block its opening for ever)
+        if (PathChecks.Problem(line) is { } pathProblem)
+        {
+            Console.Error.WriteLine($"sweepway: {pathProblem}");
+            return UsageError;
+        }
+
         // 2. the level file
         LevelFile? external = null;
         if (line.LevelFile is not null)
@@ -97,10 +105,10 @@ internal static class Startup
         if (extra is null) _ = Task.Factory.StartNew(() => GameSetup.Rehearse(content, open, line.Width, line.Height), TaskCreationOptions.LongRunning);
 
         // 6. the input files
-        List<InputFrame>? replay = null;
+        IEnumerable<InputFrame>? replay = null;
         if (line.ReplayPath is not null)
         {
-            try { replay = InputRecording.Load(line.ReplayPath); }
+            try { replay = InputRecording.Open(line.ReplayPath); }
             catch (InputRecordingException e)
             {
                 Console.Error.WriteLine($"sweepway: --replay: {e.Message}");
@@ -149,7 +157,7 @@ internal static class Startup
         string names = scenes.Count <= 8
             ? string.Join(", ", scenes.Select((s, i) => $"{i} {s.Name}"))
             : $"0 {scenes[0].Name}, 1 {scenes[1].Name}, 2 to {scenes.Count - 1} the levels \"{scenes[2].Name}\" to \"{scenes[^1].Name}\"";
-        Console.Error.WriteLine($"sweepway: --scene: no scene \"{line.Scene}\" in the build ({names}), nor {ScenesOutsideTheBuild.NamesForMessage(outside)}");
+        Console.Error.WriteLine($"sweepway: --scene: no scene {QuotedText.Of(line.Scene, 80)} in the build ({names}), nor {ScenesOutsideTheBuild.NamesForMessage(outside)}");
         return null;
     }
 
@@ -170,7 +178,7 @@ internal static class Startup
         return game;
     }
 
-    private static RaylibHostOptions HostOptions(CommandLine line, GameContent content, List<InputFrame>? replay, StreamWriter? record) => new()
+    private static RaylibHostOptions HostOptions(CommandLine line, GameContent content, IEnumerable<InputFrame>? replay, StreamWriter? record) => new()
     {
         Icon = () => content.Art.Icon(),
         Preload = () => [content.Art.Atlas],

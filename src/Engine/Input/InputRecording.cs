@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sweepway.Engine.Storage;
 
 namespace Sweepway.Engine.Input;
 
@@ -44,38 +45,77 @@ public static class InputRecording
         return string.Join(',', names);
     }
 
-    /// <summary>Reads a recording from a file; a damaged one throws <see cref="InputRecordingException"/> naming the file, the line and the field.</summary>
-    public static List<InputFrame> Load(string path)
+    /// <summary>
+    /// Opens a recording: every line is read and checked now, so a damaged file throws
+    /// <see cref="InputRecordingException"/> naming the file, the line and the field before anything plays; the
+    /// frames are then read from the file again as they are played, so a long session is never held in memory. Should
+    /// the file change and fail while it plays, that is said once on <paramref name="log"/> and the replay ends there.
+    /// </summary>
+    public static IEnumerable<InputFrame> Open(string path, TextWriter? log = null)
     {
-        string text;
-        try
+        string name = QuotedText.Name(path);
+        if (FileKinds.Of(path) is var kind && kind is not (PathKind.File or PathKind.Missing or PathKind.Unknown))
+            throw new InputRecordingException($"{name}: cannot be read: it is {FileKinds.Describe(kind)}, not a recording");
+        foreach (var _ in FromFile(path, name)) { }
+        return Played(path, name, log ?? Console.Error);
+    }
+
+    private static IEnumerable<InputFrame> Played(string path, string name, TextWriter log)
+    {
+        using var frames = FromFile(path, name).GetEnumerator();
+        while (true)
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxFileBytes)
-                throw new InputRecordingException($"{path}: {info.Length} bytes is more than a recording can be ({MaxFileBytes} bytes)");
-            text = File.ReadAllText(path);
+            try
+            {
+                if (!frames.MoveNext()) yield break;
+            }
+            catch (InputRecordingException e)
+            {
+                log.WriteLine($"sweepway: --replay: {e.Message}; the replay ends here");
+                yield break;
+            }
+            yield return frames.Current;
         }
+    }
+
+    // the file's frames as its lines are read, with a cap on the bytes read (not on the length the file claims)
+    private static IEnumerable<InputFrame> FromFile(string path, string name)
+    {
+        FileStream stream;
+        try { stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputRecordingException($"{path}: cannot be read ({e.Message})");
+            throw new InputRecordingException($"{name}: cannot be read ({e.Message})");
         }
-        return Parse(text, path);
+        using (stream)
+        using (var reader = new StreamReader(stream, detectEncodingFromByteOrderMarks: true, bufferSize: 64 * 1024))
+        {
+            foreach (var frame in Frames(reader, name, () => stream.Position > MaxFileBytes))
+                yield return frame;
+        }
     }
 
     /// <summary>Reads a recording from its text; <paramref name="file"/> names it in messages.</summary>
-    public static List<InputFrame> Parse(string text, string file)
+    public static List<InputFrame> Parse(string text, string file) => Frames(new StringReader(text), file, () => false).ToList();
+
+    private static IEnumerable<InputFrame> Frames(TextReader reader, string file, Func<bool> tooLong)
     {
-        var lines = text.Split('\n');
-        if (lines[0].TrimEnd('\r') != Header)
+        string? header = ReadLine(reader, file);
+        if (header != Header)
             throw new InputRecordingException($"{file}: line 1: not an input recording (the first line must be \"{Header}\")");
-        var frames = new List<InputFrame>();
-        for (int n = 1; n < lines.Length; n++)
+        long ticks = 0;
+        for (int n = 2; ReadLine(reader, file) is { } line; n++)
         {
-            var line = lines[n].TrimEnd('\r');
+            if (tooLong()) throw new InputRecordingException($"{file}: more than {MaxFileBytes} bytes, more than a recording can be");
             if (line.Length == 0 || line[0] == '#') continue;
-            frames.Add(ParseLine(line, file, n + 1, frames.Count));
+            yield return ParseLine(line, file, n, ticks++);
         }
-        return frames;
+    }
+
+    private static string? ReadLine(TextReader reader, string file)
+    {
+        try { return reader.ReadLine(); }
+        catch (IOException e) { throw new InputRecordingException($"{file}: cannot be read ({e.Message})"); }
     }
 
     private static InputFrame ParseLine(string line, string file, int lineNumber, long expectedTick)
@@ -86,17 +126,17 @@ public static class InputRecording
             throw new InputRecordingException($"{Where("line")}: {fields.Length} fields where a tick has {FieldCount} (tick x y held presses releases wheel keys-held keys-pressed)");
         var c = CultureInfo.InvariantCulture;
         if (!long.TryParse(fields[0], NumberStyles.None, c, out long tick) || tick != expectedTick)
-            throw new InputRecordingException($"{Where("tick")}: \"{Short(fields[0])}\" where tick {expectedTick} comes next");
+            throw new InputRecordingException($"{Where("tick")}: {Short(fields[0])} where tick {expectedTick} comes next");
         float Number(int i, string name)
         {
             if (!float.TryParse(fields[i], NumberStyles.Float, c, out float v) || !float.IsFinite(v))
-                throw new InputRecordingException($"{Where(name)}: \"{Short(fields[i])}\" is not a finite number");
+                throw new InputRecordingException($"{Where(name)}: {Short(fields[i])} is not a finite number");
             return v;
         }
         int Count(int i, string name)
         {
             if (!int.TryParse(fields[i], NumberStyles.None, c, out int v) || v > 1000)
-                throw new InputRecordingException($"{Where(name)}: \"{Short(fields[i])}\" is not a count from 0 to 1000");
+                throw new InputRecordingException($"{Where(name)}: {Short(fields[i])} is not a count from 0 to 1000");
             return v;
         }
         var frame = new InputFrame
@@ -106,7 +146,7 @@ public static class InputRecording
             {
                 "1" => true,
                 "0" => false,
-                _ => throw new InputRecordingException($"{Where("held")}: \"{Short(fields[3])}\" is neither 0 nor 1"),
+                _ => throw new InputRecordingException($"{Where("held")}: {Short(fields[3])} is neither 0 nor 1"),
             },
             PrimaryPresses = Count(4, "presses"),
             PrimaryReleases = Count(5, "releases"),
@@ -124,11 +164,11 @@ public static class InputRecording
         {
             // names only, exactly as written: no numbers, no other case
             if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key) || key.ToString() != name)
-                throw new InputRecordingException($"{where}: \"{Short(name)}\" is not a key");
+                throw new InputRecordingException($"{where}: {Short(name)} is not a key");
             into.Add(key);
         }
     }
 
-    // a damaged file can hold anything: quote the start of a bad value only
-    private static string Short(string value) => value.Length <= 24 ? value : value[..24] + "...";
+    // a damaged file can hold anything: quote the start of a bad value only, on one line
+    private static string Short(string value) => QuotedText.Of(value, 24);
 }

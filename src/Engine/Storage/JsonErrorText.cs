@@ -12,6 +12,8 @@ public static class JsonErrorText
         int cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut < 0) cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut > 0) reason = reason[..cut].TrimEnd().TrimEnd('.');
+        // the parser echoes the character it stopped at, which may be a new line or ESC from the file
+        reason = QuotedText.Escape(reason);
         return e.LineNumber is long line ? $"{reason} (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})" : reason;
     }
 }

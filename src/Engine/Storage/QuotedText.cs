@@ -22,6 +22,15 @@ public static class QuotedText
         return b.Append('"').ToString();
     }
 
+    /// <summary>The text with what <see cref="Of"/> escapes escaped, without quotes (a message that echoes what it read).</summary>
+    public static string Escape(string text)
+    {
+        if (!NeedsEscape(text)) return text;
+        var b = new StringBuilder(text.Length + 16);
+        Append(b, text, text.Length);
+        return b.ToString();
+    }
+
     /// <summary>The text as it is where it prints as itself on one line, else quoted and escaped (a path given by the player).</summary>
     public static string Name(string text) => text.Length > 0 && !NeedsEscape(text) ? text : Of(text);
 

@@ -94,7 +94,7 @@ public class InputRecordingTests
     {
         var path = Path.Combine(Path.GetTempPath(), $"sweepway-no-such-{Guid.NewGuid():N}.txt");
 
-        var e = Assert.Throws<InputRecordingException>(() => InputRecording.Load(path));
+        var e = Assert.Throws<InputRecordingException>(() => InputRecording.Open(path));
 
         Assert.Contains(path, e.Message);
     }

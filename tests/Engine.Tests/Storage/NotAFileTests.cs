@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Sweepway.Engine.Storage;
+using Sweepway.Engine.Tests.Support;
 
 namespace Sweepway.Engine.Tests.Storage;
 
@@ -10,40 +10,18 @@ public sealed class NotAFileTests : IDisposable
 
     public void Dispose() => _folder.Delete(recursive: true);
 
-    /// <summary>A FIFO made with mkfifo in a folder.</summary>
-    internal static string MakeFifo(string folder)
-    {
-        string path = Path.Combine(folder, "fifo");
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-        return path;
-    }
-
-    /// <summary>
-    /// Runs what opens a path, failing loudly instead of hanging when it waits on a FIFO: after the time is up the
-    /// FIFO is opened from the other end, which lets the waiting open go on.
-    /// </summary>
-    internal static T WithinSeconds<T>(int seconds, string path, Func<T> open)
-    {
-        var task = Task.Run(open);
-        if (task.Wait(TimeSpan.FromSeconds(seconds))) return task.Result;
-        if (FileKinds.Of(path) == PathKind.Fifo) using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
-        throw new TimeoutException($"opening {path} did not return within {seconds} s");
-    }
-
-    public static TheoryData<string> Paths() => new() { "fifo", "/dev/null", "/dev/zero" };
+    public static TheoryData<string> Paths() => new() { "fifo", SpecialFiles.Null, SpecialFiles.Zero };
 
     [Theory]
     [MemberData(nameof(Paths))]
     public void APreferenceFileThatIsNotAFile_StartsFromDefaults_SaysSoOnce_AndIsNeverWritten(string where)
     {
-        string path = where == "fifo" ? MakeFifo(_folder.FullName) : where;
+        string path = where == "fifo" ? SpecialFiles.MakeFifo(_folder.FullName) : where;
         var kind = FileKinds.Of(path);
         Assert.Equal(where == "fifo" ? PathKind.Fifo : PathKind.CharacterDevice, kind);
         var messages = new StringWriter();
 
-        var store = WithinSeconds(10, path, () => new FilePreferenceStore(path, messages, () => 0));
+        var store = SpecialFiles.WithinSeconds(10, path, () => new FilePreferenceStore(path, messages, () => 0));
         store.SetInt("Chapter", 2);
         store.Flush();
 
@@ -63,6 +41,6 @@ public sealed class NotAFileTests : IDisposable
 
         Assert.Equal(
             new[] { PathKind.File, PathKind.Folder, PathKind.Missing, PathKind.Missing, PathKind.Fifo, PathKind.CharacterDevice },
-            new[] { file, _folder.FullName, Path.Combine(_folder.FullName, "none"), Path.Combine(file, "below"), MakeFifo(_folder.FullName), "/dev/null" }.Select(FileKinds.Of));
+            new[] { file, _folder.FullName, Path.Combine(_folder.FullName, "none"), Path.Combine(file, "below"), SpecialFiles.MakeFifo(_folder.FullName), "/dev/null" }.Select(FileKinds.Of));
     }
 }

@@ -1,3 +1,5 @@
+using Sweepway.Engine.Tests.Support;
+
 namespace Sweepway.Game.Tests.Window;
 
 /// <summary>How the executable answers what it cannot do: a message and an exit code, never a crash.</summary>
@@ -78,6 +80,46 @@ public sealed class ExecutableTests
 
             Assert.Equal(2, run.ExitCode);
             Assert.Contains($"{path}: line 3: y", run.Error);
+            Assert.DoesNotContain("Unhandled exception", run.Error);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    public static TheoryData<string, string> NotFiles()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var option in new[] { "--prefs", "--level", "--replay", "--record", "--screenshot", "check-levels" })
+            foreach (var kind in new[] { "fifo", "folder", "device" })
+                // a recording or a screenshot may go to a device (/dev/null): only what cannot be written is refused
+                if (!(kind == "device" && option is "--record" or "--screenshot")) data.Add(option, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void APathThatIsNotAFile_IsRefusedWithExitCode2_NamingIt_WithoutWaitingOnIt(string option, string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("sweepway-notafile-");
+        try
+        {
+            // the screenshot's name must end in .png to get past the parse
+            string path = kind switch
+            {
+                "fifo" => SpecialFiles.MakeFifo(dir.FullName, "thing.png"),
+                "folder" => dir.CreateSubdirectory("thing.png").FullName,
+                _ => SpecialFiles.Zero,
+            };
+            string[] args = option == "check-levels" ? [option, path] : [option, path, "--prefs", Path.Combine(dir.FullName, "prefs.json")];
+            if (option == "--prefs") args = [option, path];
+
+            var run = SweepwayProcess.Run(args, s_noDisplay, timeoutSeconds: 60);
+
+            Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Error}{run.Output}");
+            Assert.Contains(path, run.Error + run.Output);
+            Assert.Contains(kind == "fifo" ? "FIFO" : kind, run.Error + run.Output);
             Assert.DoesNotContain("Unhandled exception", run.Error);
         }
         finally

@@ -71,7 +71,7 @@ public sealed class LostClickWindowTests
             var result = run.Result;
 
             Assert.True(result.ExitCode == 0, $"sweepway exited with {result.ExitCode}: {result.Error}");
-            var frames = InputRecording.Load(record);
+            var frames = InputRecording.Open(record).ToList();
             Assert.Equal((PlainClicks + 3, PlainClicks + 3), (frames.Sum(f => f.PrimaryPresses), frames.Sum(f => f.PrimaryReleases)));
             Assert.Contains("scene \"Workshop\"", result.Error);
         }

@@ -73,13 +73,15 @@ public static class LevelFileReader
         return reader.ReadToEnd();
     }
 
-    /// <summary>Reads a level file from disk.</summary>
+    /// <summary>Reads a level file from disk; errors name it by the path given.</summary>
     public static LevelFile Load(string path)
     {
-        string name = path.Length == 0 ? "\"\"" : Path.GetFileName(path) is { Length: > 0 } n ? n : path;
-        if (name.Length > LevelFileLimits.QuotedLength || name.Any(char.IsControl)) name = Quote(name);
+        // two files of one name in two folders, or two long names alike at the start, must read apart
+        string name = QuotedText.Name(path);
         if (path.Length == 0) throw new LevelFileException(name, WholeFile, "cannot be read: the file name is empty");
         if (Directory.Exists(path)) throw new LevelFileException(name, WholeFile, "cannot be read: it is a folder, not a level file");
+        // a FIFO would wait for a writer for ever, a device never ends
+        if (FileKinds.NotReadable(path) is { } why) throw new LevelFileException(name, WholeFile, "cannot be read: " + why);
         byte[] bytes;
         try { bytes = ReadCapped(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
@@ -136,6 +138,9 @@ public static class LevelFileReader
             string scene = r.String(root, "scene");
             if (scene.Length == 0) throw new LevelFileException(file, "scene", "must not be empty");
             string? title = root.TryGetProperty("title", out _) ? r.String(root, "title") : null;
+            // both are printed (the check's lines, the level page): ESC or NUL would reach the terminal
+            if (QuotedText.NeedsEscape(scene)) throw new LevelFileException(file, "scene", $"must not hold control or format characters (is {Quote(scene)})");
+            if (title is not null && QuotedText.NeedsEscape(title)) throw new LevelFileException(file, "title", $"must not hold control or format characters (is {Quote(title)})");
             float speed = r.Float(root, "speedMovingConst", 0.03f);
             if (!(speed > 0f && speed < 1f)) throw new LevelFileException(file, "speedMovingConst", $"must be above 0 and below 1 (is {Fmt(speed)})");
             var camera = r.Object(root, "camera");
@@ -224,24 +229,8 @@ public static class LevelFileReader
         return new RoomData(name, start, solved, doors, isStatic, content, solution);
     }
 
-    /// <summary>A value quoted for a message: at most a short prefix, control characters and broken surrogates escaped.</summary>
-    public static string Quote(string text)
-    {
-        var b = new StringBuilder("\"");
-        int end = Math.Min(text.Length, LevelFileLimits.QuotedLength);
-        // a surrogate pair cut in half would make the message itself unprintable
-        if (end < text.Length && end > 0 && char.IsHighSurrogate(text[end - 1])) end--;
-        for (int i = 0; i < end; i++)
-        {
-            char ch = text[i];
-            bool paired = char.IsHighSurrogate(ch) ? i + 1 < end && char.IsLowSurrogate(text[i + 1])
-                : !char.IsLowSurrogate(ch) || i > 0 && char.IsHighSurrogate(text[i - 1]);
-            if (char.IsControl(ch) || !paired) b.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}");
-            else b.Append(ch);
-        }
-        if (end < text.Length) b.Append(CultureInfo.InvariantCulture, $"... ({text.Length} characters)");
-        return b.Append('"').ToString();
-    }
+    /// <summary>A value quoted for a message: at most a short prefix, control and format characters and broken surrogates escaped.</summary>
+    public static string Quote(string text) => QuotedText.Of(text, LevelFileLimits.QuotedLength);
 
     internal static string Fmt(float f) => f.ToString(CultureInfo.InvariantCulture);
 }

@@ -109,6 +109,46 @@ public class LevelFileTests
     }
 
     [Theory]
+    // the same name in two folders, and two long names alike for their first 40 characters
+    [InlineData("dirA/level.json", "dirB/level.json")]
+    [InlineData("a-very-long-level-name-that-goes-on-and-on-one.json", "a-very-long-level-name-that-goes-on-and-on-two.json")]
+    public void ARejection_NamesTheFileByThePathGiven_SoTwoFilesNeverReadTheSame(string first, string second)
+    {
+        var folder = Directory.CreateTempSubdirectory("sweepway-named-");
+        try
+        {
+            string Reject(string relative)
+            {
+                var path = Path.Combine(folder.FullName, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, Valid.Replace("\"Forward\"", "\"Sideways\""));
+                var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Load(path));
+                Assert.Contains(path, e.Message);
+                return e.Message;
+            }
+
+            Assert.NotEqual(Reject(first), Reject(second));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("scene", "\"scene\": \"07\"", "\"scene\": \"0\\u001b[2J7\"")]
+    [InlineData("scene", "\"scene\": \"07\"", "\"scene\": \"07\\u0000\"")]
+    [InlineData("title", "\"scene\": \"07\"", "\"scene\": \"07\", \"title\": \"First\\nsteps\"")]
+    [InlineData("title", "\"scene\": \"07\"", "\"scene\": \"07\", \"title\": \"Right\\u202eto left\"")]
+    public void ASceneOrTitleWithControlOrFormatCharacters_IsRefused_AndQuotedOnOneLine(string field, string find, string replace)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(Valid.Replace(find, replace), "broken.json"));
+
+        Assert.Equal(field, e.Field);
+        Assert.False(Sweepway.Engine.Storage.QuotedText.NeedsEscape(e.Message), e.Message);
+    }
+
+    [Theory]
     [InlineData(17, false)]
     [InlineData(10_000, false)]
     [InlineData(3, true)]
@@ -168,11 +208,11 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void AnEndlessDevice_IsRefusedAtTheSizeCap()
+    public void AnEndlessDevice_IsRefusedBeforeItIsRead()
     {
         var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Load("/dev/zero"));
-        Assert.Contains("zero", e.Message);
-        Assert.Contains("larger than", e.Problem);
+        Assert.Contains("/dev/zero", e.Message);
+        Assert.Equal("cannot be read: it is a character device, not a file", e.Problem);
     }
 
     [Fact]
