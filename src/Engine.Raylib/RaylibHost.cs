@@ -169,7 +169,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
             bool toggled = false;
             if (!closing)
             {
-                toggled = ToggleFullscreenOnKeys();
+                toggled = ToggleFullscreenOnKeys() | FollowFullscreenRequest(game);
+                game.IsFullscreen = _fullscreen;
                 game.HasFocus = RL.IsWindowFocused();
                 SyncSize(game);
                 input.Sample(game.ScreenHeight);
@@ -296,6 +297,17 @@ public sealed class RaylibHost(RaylibHostOptions options)
         if (!RL.IsKeyPressed(KeyboardKey.F11) && !(alt && RL.IsKeyPressed(KeyboardKey.Enter))) return false;
         RL.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
+        return true;
+    }
+
+    // the options' switch asks through the game; the keys above turn the window themselves
+    private bool FollowFullscreenRequest(Game game)
+    {
+        if (game.FullscreenRequest is not { } wanted) return false;
+        game.FullscreenRequest = null;
+        if (wanted == _fullscreen) return false;
+        RL.ToggleBorderlessWindowed();
+        _fullscreen = wanted;
         return true;
     }
 

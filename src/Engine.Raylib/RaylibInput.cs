@@ -138,6 +138,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             (KeyboardKey.LeftAlt, Key.Alt),
             (KeyboardKey.RightAlt, Key.Alt),
             (KeyboardKey.F11, Key.F11),
+            (KeyboardKey.F1, Key.F1),
         };
         for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
         for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.D0 + i));

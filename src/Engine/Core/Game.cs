@@ -103,6 +103,12 @@ public sealed class Game
     /// <summary>The window has the keyboard focus (always true without a window).</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>True while the window covers the screen without borders (the host keeps it so).</summary>
+    public bool IsFullscreen { get; set; }
+
+    /// <summary>Fullscreen (true) or a window (false), asked by the game and not yet done by the host; null when nothing is asked.</summary>
+    public bool? FullscreenRequest { get; set; }
+
     /// <summary>True once something asked the game to quit.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>The step of the tick running now ("input", "starts", "interface", "physics", "frames", "routines", "destruction", "scene load"), or "" between ticks.</summary>

@@ -44,8 +44,17 @@ public sealed class HeadlessHost
         for (int i = 0; i < ticks && !Game.QuitRequested; i++)
         {
             Game.Tick();
+            FollowFullscreenRequest();
             Renderer.Render(Game.BuildDrawList());
         }
+    }
+
+    // no window to turn: what the game asks is what it gets, as a window would do before its next frame
+    private void FollowFullscreenRequest()
+    {
+        if (Game.FullscreenRequest is not { } wanted) return;
+        Game.IsFullscreen = wanted;
+        Game.FullscreenRequest = null;
     }
 
     /// <summary>
@@ -59,6 +68,7 @@ public sealed class HeadlessHost
         {
             int ticks = Game.Speed;
             for (int i = 0; i < ticks && !Game.QuitRequested; i++) Game.Tick();
+            FollowFullscreenRequest();
             Renderer.Render(Game.BuildDrawList());
         }
         return (int)(Game.Time.TickCount - before);
@@ -75,6 +85,7 @@ public sealed class HeadlessHost
         {
             if (done()) return i;
             Game.Tick();
+            FollowFullscreenRequest();
         }
         if (done()) return maxTicks;
         throw new TimeoutException($"waited {maxTicks} ticks for {condition}, and it never came true");

@@ -41,4 +41,6 @@ public enum Key
     Alt,
     /// <summary>Function key 11 (fullscreen).</summary>
     F11,
+    /// <summary>Function key 1 (help).</summary>
+    F1,
 }

@@ -32,6 +32,12 @@ public sealed class LevelPauseMenu : Component, IEscapeOwner
         if (!Game.Input.KeyDown(Key.Escape) || Game.Ads.Shared.IsShowing) return;
         // an Escape that dropped a room picked with the keyboard did that only
         if (Game.FindComponent<KeyboardRooms>() is { } keys && keys.EscapeUsedAt == Game.Time.TickCount) return;
+        // the help lies over everything else: Escape closes it first
+        if (Game.FindComponent<HelpScreen>() is { IsOpen: true } help)
+        {
+            help.Close();
+            return;
+        }
         if (quit is { IsOpen: true })
         {
             quit.Stay();

@@ -39,7 +39,7 @@ public sealed class ChapterPageInput : Component
     protected override void OnFrame()
     {
         if (tiles.Length == 0) return;
-        bool held = options is { IsOpen: true } || quit is { IsOpen: true };
+        bool held = options is { IsOpen: true } || quit is { IsOpen: true } || Game.FindComponent<HelpScreen>() is { IsOpen: true };
         for (int i = 0; i < tiles.Length; i++)
             if (tiles[i].IsHovered && tiles[i].Interactable) focus = i;
         if (!held)

@@ -57,9 +57,11 @@ public sealed class LevelPageInput : Component, IEscapeOwner
     protected override void OnFrame()
     {
         int page = scroll.CurrentPage;
-        bool held = options is { IsOpen: true };
-        // the page owns Escape: back one page, not out of the game
-        if (held && Game.Input.KeyDown(Key.Escape)) options!.Cancel();
+        var help = Game.FindComponent<HelpScreen>();
+        bool held = options is { IsOpen: true } || help is { IsOpen: true };
+        // the page owns Escape: back one page, not out of the game; over the help or the options, it closes them
+        if (help is { IsOpen: true } && Game.Input.KeyDown(Key.Escape)) help.Close();
+        else if (held && Game.Input.KeyDown(Key.Escape)) options!.Cancel();
         else if (!held)
         {
             var input = Game.Input;

@@ -22,7 +22,9 @@ public sealed class QuitConfirm : Component, IEscapeOwner
     protected override void OnFrame()
     {
         if (!byEscape || !Game.Input.KeyDown(Key.Escape)) return;
-        if (options is { IsOpen: true }) options.Cancel();
+        // the help lies over everything else: Escape closes it first
+        if (Game.FindComponent<HelpScreen>() is { IsOpen: true } help) help.Close();
+        else if (options is { IsOpen: true }) options.Cancel();
         else if (IsOpen) Stay();
         else Open();
     }

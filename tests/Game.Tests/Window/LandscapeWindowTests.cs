@@ -7,7 +7,8 @@ namespace Sweepway.Game.Tests.Window;
 
 /// <summary>
 /// Level 06 in a real landscape window: the window shows the landscape layout the draw list says (bars at the sides,
-/// the rooms fitted between them), and a window resized mid-level is laid out again, a press on a room still finding it.
+/// the rooms fitted between them), a window resized mid-level is laid out again, a press on a room still finding it,
+/// and the options' fullscreen switch turns the window.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LandscapeWindowTests
@@ -69,6 +70,36 @@ public sealed class LandscapeWindowTests
         }
     }
 
+    /// <summary>
+    /// Runs the game in a 600 x 1000 window at the screen's upper left corner for a number of ticks, drives it once its
+    /// scene ticks, and gives its last frame.
+    /// </summary>
+    private static PngImage DriveAWindow(string scene, int ticks, Action<string> drive)
+    {
+        var dir = Directory.CreateTempSubdirectory("sweepway-driven-window-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "shot.png");
+            var record = Path.Combine(dir.FullName, "input.txt");
+            var run = Task.Run(() => SweepwayProcess.Run(
+            [
+                "--scene", scene, "--frames", ticks.ToString(), "--screenshot", png, "--no-sound", "--record", record,
+                "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--size", "600x1000",
+            ]));
+            string window = Xdotool.WaitForWindow();
+            SweepwayProcess.WaitUntilTicking(record, run);
+            Xdotool.Run("windowmove", window, "0", "0");
+            drive(window);
+            var result = run.Result;
+            Assert.True(result.ExitCode == 0, $"sweepway exited with {result.ExitCode}: {result.Error}");
+            return PngImage.Load(png);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [XdotoolFact]
     public void AWindowTurnedLandscapeMidLevel_IsLaidOutAgain_AndAPressWhereARoomIsDrawnDragsIt()
     {
@@ -84,19 +115,8 @@ public sealed class LandscapeWindowTests
         float ppu = h.Game.MainCamera!.PixelsPerUnit;
         var bar = h.Game.Find("TopBar")!.GetComponent<UiRect>()!.ScreenRect;
 
-        var dir = Directory.CreateTempSubdirectory("sweepway-resize-window-");
-        try
+        var shot = DriveAWindow("06", 480, window =>
         {
-            var png = Path.Combine(dir.FullName, "shot.png");
-            var record = Path.Combine(dir.FullName, "input.txt");
-            var run = Task.Run(() => SweepwayProcess.Run(
-            [
-                "--scene", "06", "--frames", "480", "--screenshot", png, "--no-sound", "--record", record,
-                "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--size", "600x1000",
-            ]));
-            string window = Xdotool.WaitForWindow();
-            SweepwayProcess.WaitUntilTicking(record, run);
-            Xdotool.Run("windowmove", window, "0", "0");
             Xdotool.Run("windowsize", window, width.ToString(), height.ToString());
             Thread.Sleep(500);
             // xdotool counts from the window's top-left corner, the game from its bottom-left
@@ -112,22 +132,35 @@ public sealed class LandscapeWindowTests
             }
             Thread.Sleep(60);
             Xdotool.Run("mouseup", "1");
-            var result = run.Result;
-            Assert.True(result.ExitCode == 0, $"sweepway exited with {result.ExitCode}: {result.Error}");
+        });
 
-            var shot = PngImage.Load(png);
-            Assert.Equal((width, height), (shot.Width, shot.Height));
-            var inside = new Vector2(1.2f, 0.5f) * ppu;
-            var newSpot = release + inside;
-            var oldSpot = press - inside;
-            Assert.True(Drawn.Floor(shot.At((int)newSpot.X, (int)newSpot.Y)), $"the dragged room's floor is not at ({newSpot.X:0}, {newSpot.Y:0})");
-            Assert.False(Drawn.Floor(shot.At((int)oldSpot.X, (int)oldSpot.Y)), $"the room is still at ({oldSpot.X:0}, {oldSpot.Y:0})");
-            var barAt = shot.At((int)bar.Center.X, (int)(bar.Y + bar.Height * 0.5f));
-            Assert.True(barAt.R < 90 && barAt.G < 90 && barAt.B < 100, $"the level's bar is not at the left side after the resize: {barAt}");
-        }
-        finally
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        var inside = new Vector2(1.2f, 0.5f) * ppu;
+        var newSpot = release + inside;
+        var oldSpot = press - inside;
+        Assert.True(Drawn.Floor(shot.At((int)newSpot.X, (int)newSpot.Y)), $"the dragged room's floor is not at ({newSpot.X:0}, {newSpot.Y:0})");
+        Assert.False(Drawn.Floor(shot.At((int)oldSpot.X, (int)oldSpot.Y)), $"the room is still at ({oldSpot.X:0}, {oldSpot.Y:0})");
+        var barAt = shot.At((int)bar.Center.X, (int)(bar.Y + bar.Height * 0.5f));
+        Assert.True(barAt.R < 90 && barAt.G < 90 && barAt.B < 100, $"the level's bar is not at the left side after the resize: {barAt}");
+    }
+
+    [XdotoolFact]
+    public void TheOptionsFullscreenSwitch_CoversTheScreen()
+    {
+        var shot = DriveAWindow("0", 360, window =>
         {
-            dir.Delete(recursive: true);
-        }
+            Thread.Sleep(300);
+            // the cog at the bottom right of the chapter page, then the switch's row in the options (counted from the top)
+            foreach (var (x, y) in new[] { (520, 1000 - 80), (300, 1000 - 324) })
+            {
+                Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString());
+                Thread.Sleep(150);
+                Xdotool.Click(40);
+                Thread.Sleep(400);
+            }
+        });
+
+        var screen = Xdotool.Run("getdisplaygeometry").Split(' ').Select(int.Parse).ToArray();
+        Assert.Equal((screen[0], screen[1]), (shot.Width, shot.Height));
     }
 }

@@ -97,6 +97,8 @@ internal static class Palette
     public static readonly ColorF ButtonGrey = new(0.36f, 0.4f, 0.5f, 1f);
     /// <summary>The page buttons, the options and the pause button.</summary>
     public static readonly ColorF ButtonBlue = new(0.26f, 0.55f, 0.92f, 1f);
+    /// <summary>Buttons that end or undo something: quit, reset the progress.</summary>
+    public static readonly ColorF ButtonRed = new(0.78f, 0.22f, 0.3f, 1f);
     /// <summary>The hint button and the tips reel's progress.</summary>
     public static readonly ColorF ButtonAmber = new(0.95f, 0.66f, 0.16f, 1f);
     /// <summary>Progress bars.</summary>

@@ -83,6 +83,8 @@ public sealed class ChapterPageBuilder(GameContent content)
                 () => OpenOutsideTheBuild(game, scene.Name, build));
         }
         var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
+        var help = HelpScreenBuilder.Add(game, art);
+        HelpScreenBuilder.Button(game, art, canvas, help, new Vector2(1f, 1f), new Vector2(-60, -60), 72);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
 

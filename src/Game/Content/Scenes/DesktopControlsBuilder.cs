@@ -20,7 +20,6 @@ public static class DesktopControlsBuilder
     private const int MenuSortOrder = 50;
     // the quit question over the pause menu it is asked from
     private const int QuitSortOrder = MenuSortOrder + 10;
-    private static readonly ColorF Red = new(0.78f, 0.22f, 0.3f, 1f);
 
     /// <summary>Adds the controls to a level scene whose screen is built.</summary>
     public static void Add(G game, GameArt art, GameInfo info, SceneObject canvas)
@@ -135,8 +134,10 @@ public static class DesktopControlsBuilder
     private static void AddResultReason(G game, GameInfo info)
     {
         var root = info.levelComplete;
-        // under the panel, over the level's own bottom bar
-        var label = UiBuilder.Label(game, root, "ResultReason", "", 26, new ColorF(1f, 0.78f, 0.8f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -304), new Vector2(520, 40));
+        // on the panel, in its own line in the stamp's red: midway between the buttons' top (112 from the panel's
+        // foot) and the mark's (110 from it, and the reason's line above that)
+        var panel = root.GetComponent<LevelComplete>()!.panel;
+        var label = UiBuilder.Label(game, panel, "ResultReason", "", 26, Palette.StampRed, new Vector2(0.5f, 0f), new Vector2(0, (112 + 110 + LevelSceneBuilder.ReasonLine) / 2), new Vector2(460, 36));
         var reason = root.AddComponent<ResultReason>();
         reason.result = root.GetComponent<LevelComplete>()!;
         reason.label = label;
@@ -150,7 +151,7 @@ public static class DesktopControlsBuilder
         menu.gameinfo = info;
         var backdrop = UiBuilder.Stretched(game, root, "PauseBackdrop");
         backdrop.AddComponent<Image>().Color = Palette.DeepVeil.WithAlpha(0.78f);
-        var panel = UiBuilder.Node(game, backdrop, "PausePanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 520));
+        var panel = UiBuilder.Node(game, backdrop, "PausePanel", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(380, 560));
         UiBuilder.Plate(panel, art.Panel, new ColorF(0.14f, 0.16f, 0.22f, 0.98f));
         UiBuilder.Label(game, panel, "PauseTitle", "Paused", 40, Palette.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(320, 56));
         var items = new (string Name, string Text, ColorF Color, Action Click)[]
@@ -158,10 +159,14 @@ public static class DesktopControlsBuilder
             ("PauseResume", "Resume", Palette.ButtonGreen, menu.Resume),
             ("PauseRestart", "Restart", Palette.ButtonGrey, menu.Restart),
             ("PauseLevelPage", "Level page", Palette.ButtonGrey, menu.LevelPage),
-            ("PauseQuit", "Quit", Red, menu.Quit),
+            ("PauseQuit", "Quit", Palette.ButtonRed, menu.Quit),
         };
         for (int i = 0; i < items.Length; i++)
             UiBuilder.TextButton(game, panel, items[i].Name, art.ButtonBase, items[i].Text, items[i].Color, new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 88), new Vector2(280, 72), items[i].Click);
+        // the help opens over the pause menu, so the level is paused while it is read; the "?" sits in the menu's lower
+        // corner, below its buttons, so Tab still comes to Resume first
+        var help = HelpScreenBuilder.Add(game, art, menu.Open);
+        HelpScreenBuilder.Button(game, art, panel, help, new Vector2(1f, 0f), new Vector2(-50, 50), 60, "PauseHelp");
         menu.panel = backdrop;
         backdrop.SetActive(false);
         var quit = root.AddComponent<QuitConfirm>();

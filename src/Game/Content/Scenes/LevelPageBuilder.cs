@@ -103,6 +103,8 @@ public sealed class LevelPageBuilder(GameContent content)
             .InLandscape(new Vector2(0.5f, 0.5f), new Vector2(BesideTheGrid, (ViewBottom - ViewTop) / 2), new Vector2(80, 80));
 
         var options = OptionsPanelBuilder.Add(game, art, canvas, top, new Vector2(234, -70), 80);
+        // F1 opens the help here too
+        HelpScreenBuilder.Add(game, art);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
 

@@ -305,21 +305,25 @@ public sealed class LevelSceneBuilder(GameContent content)
         info.battary = battery;
         info.colorBattary = batteryFillImage;
 
-        // garbage: the first child carries the filled image
+        // garbage: the bar's own picture is its frame, so its first child, the filled image, is drawn over it (the
+        // frame over the fill hid all but its edge); the count swept up of all there were beside it
         UiBuilder.Image(game, top, "GarbageIcon", Art.IconGarbage, Palette.GarbageGreen, new Vector2(0, 0), new Vector2(42, 24), new Vector2(36, 36))
             .InLandscape(upperLeft, new Vector2(38, -196), new Vector2(36, 36));
-        var garbage = UiBuilder.Node(game, top, "Garbage", new Vector2(0, 0), new Vector2(74, 24), new Vector2(486, 22), new Vector2(0, 0.5f))
+        var garbage = UiBuilder.Node(game, top, "Garbage", new Vector2(0, 0), new Vector2(74, 24), new Vector2(400, 22), new Vector2(0, 0.5f))
             .InLandscape(upperLeft, new Vector2(66, -196), new Vector2(146, 22), leftEdge);
+        var garbageFrame = garbage.AddComponent<Image>();
+        garbageFrame.Sprite = Art.BarFrame;
+        garbageFrame.Color = new ColorF(1, 1, 1, 0.9f);
+        garbageFrame.RaycastTarget = false;
         var garbageFill = UiBuilder.Stretched(game, garbage, "Fill", 3f);
         var garbageImage = garbageFill.AddComponent<Image>();
         garbageImage.Sprite = Art.BarFill;
         garbageImage.FillMethod = FillMethod.Horizontal;
         garbageImage.FillAmount = 0f;
-        var garbageFrame = UiBuilder.Stretched(game, garbage, "Frame");
-        var gf = garbageFrame.AddComponent<Image>();
-        gf.Sprite = Art.BarFrame;
-        gf.Color = new ColorF(1, 1, 1, 0.9f);
+        garbageImage.RaycastTarget = false;
         info.garbageContainer = garbage;
+        info.garbageCount = UiBuilder.Label(game, top, "GarbageCount", "", 22, Palette.TextColor, new Vector2(1, 0), new Vector2(-24, 24), new Vector2(80, 30), TextAlign.Right)
+            .InLandscape(upperLeft, new Vector2(212, -228), new Vector2(120, 26), new Vector2(1, 0.5f));
 
         // the row of buttons, a column in landscape (their badges ride on their corners in both)
         var bottom = ScreenLayout.BottomBar(game, canvas);
@@ -382,6 +386,9 @@ public sealed class LevelSceneBuilder(GameContent content)
         return boardArea.GetComponent<UiRect>()!;
     }
 
+    /// <summary>The result panel's line for a failed run's reason, between the mark and the buttons.</summary>
+    public const float ReasonLine = 64f;
+
     private SceneObject BuildResultPanel(G game, SceneObject canvas, GameInfo info, SceneObject levelManagerObject)
     {
         var root = UiBuilder.Stretched(game, canvas, "LevelComplete");
@@ -392,7 +399,8 @@ public sealed class LevelSceneBuilder(GameContent content)
         view.dim = dim;
         lc.levelMG = levelManagerObject;
 
-        var panel = UiBuilder.Node(game, root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 640));
+        // its top where it always was; below the mark, a line for a failed run's reason
+        var panel = UiBuilder.Node(game, root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40 - ReasonLine / 2), new Vector2(520, 640 + ReasonLine));
         UiBuilder.Plate(panel, Art.Panel, Palette.Paper);
         lc.panel = panel;
         var ink = Palette.Ink;
@@ -458,11 +466,15 @@ public sealed class LevelSceneBuilder(GameContent content)
         lc.completeImage.Owner.SetActive(false);
         lc.failImage.Owner.SetActive(false);
 
-        var mid = new Vector2(0.5f, 0f);
-        UiBuilder.IconButton(game, panel, "PanelRestart", Art.ButtonBase, Art.IconRestart, Palette.ButtonGrey, mid, new Vector2(-150, 70), 84, info.RestartLevel);
-        UiBuilder.IconButton(game, panel, "PanelBack", Art.ButtonBase, Art.IconBack, Palette.ButtonGrey, mid, new Vector2(-50, 70), 84, info.BackSelectLevel);
-        lc.nextLevel = UiBuilder.TextButton(game, panel, "NextLevel", Art.ButtonBase, "Next", Palette.ButtonGreen, mid, new Vector2(110, 70), new Vector2(180, 84), lc.NextLevel);
+        // a centred row: restart and back alone after a failed run, with "next" after a passed one
+        var buttons = UiBuilder.Node(game, panel, "PanelButtons", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(460, 84));
+        var row = buttons.AddComponent<RowLayout>();
+        var mid = new Vector2(0.5f, 0.5f);
+        UiBuilder.IconButton(game, buttons, "PanelRestart", Art.ButtonBase, Art.IconRestart, Palette.ButtonGrey, mid, Vector2.Zero, 84, info.RestartLevel);
+        UiBuilder.IconButton(game, buttons, "PanelBack", Art.ButtonBase, Art.IconBack, Palette.ButtonGrey, mid, Vector2.Zero, 84, info.BackSelectLevel);
+        lc.nextLevel = UiBuilder.TextButton(game, buttons, "NextLevel", Art.ButtonBase, "Next", Palette.ButtonGreen, mid, Vector2.Zero, new Vector2(180, 84), lc.NextLevel);
         lc.nextLevel.Owner.SetActive(false);
+        row.Arrange();
 
         panel.SetActive(false);
         root.SetActive(false);

@@ -28,7 +28,8 @@ public static class OptionsPanelBuilder
         var canvas = UiBuilder.Canvas(game, "OptionsCanvas", MenuParts.OptionsCanvasOrder);
         var menu = UiBuilder.Stretched(game, canvas, "OptionMenu");
         menu.AddComponent<Image>().Color = Palette.Veil.WithAlpha(0.6f);
-        var panel = UiBuilder.Node(game, menu, "OptionPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(520, 640));
+        // its top where it always was, taller for the window's switch and the reset
+        var panel = UiBuilder.Node(game, menu, "OptionPanel", new Vector2(0.5f, 0.5f), new Vector2(0, 20 - Added / 2), new Vector2(520, 640 + Added));
         UiBuilder.Plate(panel, art.Panel, ColorF.White);
         var ink = Palette.Ink;
         UiBuilder.Label(game, panel, "OptionsTitle", "Options", 44, ink, new Vector2(0.5f, 1f), new Vector2(0, -64), new Vector2(400, 60));
@@ -38,14 +39,39 @@ public static class OptionsPanelBuilder
         options.sliderVoice = Volume(game, art, panel, "Voice", -304);
         options.muteAll = Switch(game, art, panel, "MuteAll", "Mute all sound", -384);
         options.muteMusic = Switch(game, art, panel, "MuteMusic", "Mute the level music", -450);
+        holder.AddComponent<FullscreenSwitch>().toggle = Switch(game, art, panel, "Fullscreen", "Fullscreen (F11)", -516);
+        var reset = holder.AddComponent<ProgressReset>();
+        reset.options = options;
+        UiBuilder.TextButton(game, panel, "ResetProgress", art.ButtonBase, "Reset progress", Palette.ButtonRed, new Vector2(0.5f, 1f), new Vector2(0, -598), new Vector2(300, 60), reset.Ask);
 
         var bottom = new Vector2(0.5f, 0f);
         UiBuilder.TextButton(game, panel, "Cancel", art.ButtonBase, "Cancel", Palette.ButtonGrey, bottom, new Vector2(-110, 78), new Vector2(190, 80), options.Cancel);
         UiBuilder.TextButton(game, panel, "Save", art.ButtonBase, "Save", Palette.ButtonGreen, bottom, new Vector2(110, 78), new Vector2(190, 80), options.SaveSettings);
 
         options.optionMenu = menu;
+        reset.panel = ResetQuestion(game, art, menu, reset);
         menu.SetActive(false);
         return options;
+    }
+
+    // what the window's switch and the reset add to the panel's height
+    private const float Added = 140f;
+
+    // over the options' panel, as a part of them: closed with them
+    private static SceneObject ResetQuestion(G game, GameArt art, SceneObject menu, ProgressReset reset)
+    {
+        var veil = UiBuilder.Stretched(game, menu, "ResetVeil");
+        veil.AddComponent<Image>().Color = Palette.Veil.WithAlpha(0.6f);
+        var panel = UiBuilder.Node(game, veil, "ResetPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 320));
+        UiBuilder.Plate(panel, art.Panel, ColorF.White);
+        var top = new Vector2(0.5f, 1f);
+        UiBuilder.Label(game, panel, "ResetQuestion", "Reset all progress?", 36, Palette.Ink, top, new Vector2(0, -66), new Vector2(420, 52));
+        UiBuilder.Label(game, panel, "ResetNote", "Every level's best mark is forgotten\nand the levels lock again.", 21, Palette.Ink, top, new Vector2(0, -136), new Vector2(420, 64));
+        var bottom = new Vector2(0.5f, 0f);
+        UiBuilder.TextButton(game, panel, "ResetKeep", art.ButtonBase, "Keep", Palette.ButtonGreen, bottom, new Vector2(-105, 70), new Vector2(180, 80), reset.Keep);
+        UiBuilder.TextButton(game, panel, "ResetYes", art.ButtonBase, "Reset", Palette.ButtonRed, bottom, new Vector2(105, 70), new Vector2(180, 80), reset.Reset);
+        veil.SetActive(false);
+        return veil;
     }
 
     private static Slider Volume(G game, GameArt art, SceneObject panel, string name, float y)
