@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
-using Sweepway.Game.Adjacency;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Robot;
@@ -21,7 +20,7 @@ public sealed class EditorBoard : Component
     /// <summary>The pictures.</summary>
     public GameArt art = null!;
     /// <summary>The camera fitting, whose rectangle follows what the board shows.</summary>
-    public WorkshopView view = null!;
+    public BoardView view = null!;
 
     private static readonly ColorF Ghost = new(1f, 1f, 1f, 0.22f);
     private static readonly ColorF CursorColour = Palette.Picked;

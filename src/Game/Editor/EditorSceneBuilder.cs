@@ -2,7 +2,6 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
-using Sweepway.Game.Adjacency;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.Scenes;
@@ -17,10 +16,12 @@ namespace Sweepway.Game.Editor;
 /// </summary>
 public sealed class EditorSceneBuilder(GameContent content)
 {
-    /// <summary>Canvas units the top bar takes, with its margin.</summary>
-    public const float TopBand = 172f;
-    /// <summary>Canvas units the bottom bar and the two lines above it take.</summary>
-    public const float BottomBand = 268f;
+    /// <summary>The portrait top bar's height: two rows.</summary>
+    public const float TopBarHeight = 148f;
+    /// <summary>The portrait bottom bar's height: two rows of tools.</summary>
+    public const float BottomBarHeight = 188f;
+    // the status and hint lines above the portrait bottom bar (in landscape at the board area's foot)
+    private const float LinesHeight = 64f;
     // over the editor's bars, under the tooltips (150)
     private const int PanelCanvasOrder = 20;
     private const float FloorTileScale = 3f;
@@ -65,15 +66,17 @@ public sealed class EditorSceneBuilder(GameContent content)
         camera.Tag = "MainCamera";
         camera.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().Background = Palette.Backdrop;
-        var view = camera.AddComponent<WorkshopView>();
+        var view = camera.AddComponent<BoardView>();
         Floor(game, art);
 
         var canvas = UiBuilder.Canvas(game);
-        view.Canvas = canvas.GetComponent<Canvas>()!;
-        view.TopBand = TopBand;
-        view.BottomBand = BottomBand;
-        view.Min = new Vector2(-6, -6);
-        view.Max = new Vector2(6, 6);
+        // the board between the bars: above the tools and their two lines in portrait, between the side bars in landscape
+        var area = ScreenLayout.BoardArea(game, canvas, "EditorBoardArea").GetComponent<UiRect>()!;
+        area.AnchoredPosition = new Vector2(0, (BottomBarHeight + LinesHeight - TopBarHeight) / 2);
+        area.SizeDelta = new Vector2(0, -(2 * ScreenLayout.Margin + TopBarHeight + BottomBarHeight + LinesHeight));
+        var landscape = ScreenLayout.LandscapeBoard;
+        area.Landscape = landscape with { Position = landscape.Position + new Vector2(0, LinesHeight / 2), SizeDelta = landscape.SizeDelta - new Vector2(0, LinesHeight) };
+        view.area = area;
 
         var editorObject = game.CreateObject("Editor");
         var board = editorObject.AddComponent<EditorBoard>();
@@ -109,40 +112,53 @@ public sealed class EditorSceneBuilder(GameContent content)
             }
     }
 
+    // portrait: back, name and room count above; title, speed and view below. Landscape: the same down the left bar
     private static void TopBar(G game, GameArt art, SceneObject canvas, LevelEditor editor)
     {
-        var top = UiBuilder.Node(game, canvas, "EditorTopBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(584, 148), new Vector2(0.5f, 1f));
+        var top = ScreenLayout.TopBar(game, canvas, "EditorTopBar");
+        top.GetComponent<UiRect>()!.SizeDelta = new Vector2(ScreenLayout.BarWidth, TopBarHeight);
         UiBuilder.Plate(top, art.Panel, Plate);
         var upperLeft = new Vector2(0, 1);
-        UiBuilder.IconButton(game, top, "EditorBack", art.ButtonBase, art.IconBack, Grey, upperLeft, new Vector2(44, -40), 60, editor.Back);
-        editor.name = UiBuilder.Label(game, top, "EditorName", "", 28, Light, upperLeft, new Vector2(88, -40), new Vector2(330, 40), TextAlign.Left);
-        editor.rooms = UiBuilder.Label(game, top, "EditorRooms", "", 22, Soft, new Vector2(1, 1), new Vector2(-24, -40), new Vector2(140, 34), TextAlign.Right);
+        var leftEdge = new Vector2(0, 0.5f);
+        UiBuilder.IconButton(game, top, "EditorBack", art.ButtonBase, art.IconBack, Grey, upperLeft, new Vector2(44, -40), 60, editor.Back)
+            .InLandscape(upperLeft, new Vector2(44, -40), new Vector2(60, 60));
+        editor.name = UiBuilder.Label(game, top, "EditorName", "", 28, Light, upperLeft, new Vector2(88, -40), new Vector2(330, 40), TextAlign.Left)
+            .InLandscape(upperLeft, new Vector2(84, -40), new Vector2(140, 40), leftEdge);
+        editor.rooms = UiBuilder.Label(game, top, "EditorRooms", "", 22, Soft, new Vector2(1, 1), new Vector2(-24, -40), new Vector2(140, 34), TextAlign.Right)
+            .InLandscape(upperLeft, new Vector2(24, -94), new Vector2(188, 30), leftEdge);
+        editor.rooms.LandscapeAlign = TextAlign.Left;
 
-        // the second row: the title to the left, then the speed and the view, each with a step down and up
-        var title = UiBuilder.TextButton(game, top, "EditorTitle", art.ButtonBase, "", Blue, upperLeft, new Vector2(118, -106), new Vector2(200, 56), editor.EditTitle);
+        // the title to the left, then the speed and the view, each with a step down and up
+        var title = UiBuilder.TextButton(game, top, "EditorTitle", art.ButtonBase, "", Blue, upperLeft, new Vector2(118, -106), new Vector2(200, 56), editor.EditTitle)
+            .InLandscape(upperLeft, new Vector2(118, -150), new Vector2(200, 56));
         editor.title = title.Owner.GetChild(0).GetComponent<Label>()!;
         editor.title.FontSize = 21;
-        editor.speed = Stepper(game, art, top, "Speed", new Vector2(322, -106), () => editor.StepSpeed(-1), () => editor.StepSpeed(1));
-        editor.camera = Stepper(game, art, top, "View", new Vector2(490, -106), () => editor.StepCamera(-1), () => editor.StepCamera(1));
+        editor.speed = Stepper(game, art, top, "Speed", new Vector2(322, -106), new Vector2(118, -220), () => editor.StepSpeed(-1), () => editor.StepSpeed(1));
+        editor.camera = Stepper(game, art, top, "View", new Vector2(490, -106), new Vector2(118, -280), () => editor.StepCamera(-1), () => editor.StepCamera(1));
     }
 
     // a value between its two steps: "SpeedDown", the value, "SpeedUp"
-    private static Label Stepper(G game, GameArt art, SceneObject parent, string name, Vector2 at, Action down, Action up)
+    private static Label Stepper(G game, GameArt art, SceneObject parent, string name, Vector2 at, Vector2 landscapeAt, Action down, Action up)
     {
         var upperLeft = new Vector2(0, 1);
-        UiBuilder.TextButton(game, parent, name + "Down", art.ButtonBase, "-", Grey, upperLeft, at - new Vector2(62, 0), new Vector2(40, 48), down);
-        UiBuilder.TextButton(game, parent, name + "Up", art.ButtonBase, "+", Grey, upperLeft, at + new Vector2(62, 0), new Vector2(40, 48), up);
-        return UiBuilder.Label(game, parent, name + "Value", "", 20, Light, upperLeft, at, new Vector2(84, 40));
+        var step = new Vector2(62, 0);
+        var button = new Vector2(40, 48);
+        UiBuilder.TextButton(game, parent, name + "Down", art.ButtonBase, "-", Grey, upperLeft, at - step, button, down).InLandscape(upperLeft, landscapeAt - step, button);
+        UiBuilder.TextButton(game, parent, name + "Up", art.ButtonBase, "+", Grey, upperLeft, at + step, button, up).InLandscape(upperLeft, landscapeAt + step, button);
+        return UiBuilder.Label(game, parent, name + "Value", "", 20, Light, upperLeft, at, new Vector2(84, 40)).InLandscape(upperLeft, landscapeAt, new Vector2(84, 40));
     }
 
+    // portrait: two rows of tools across the bottom; landscape: two columns down the right bar
     private static void BottomBar(G game, GameArt art, SceneObject canvas, LevelEditor editor)
     {
-        var bottom = UiBuilder.Node(game, canvas, "EditorBottomBar", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(584, 188), new Vector2(0.5f, 0f));
+        var bottom = ScreenLayout.BottomBar(game, canvas, "EditorBottomBar");
+        bottom.GetComponent<UiRect>()!.SizeDelta = new Vector2(ScreenLayout.BarWidth, BottomBarHeight);
         UiBuilder.Plate(bottom, art.Panel, Plate);
         var lowerLeft = Vector2.Zero;
-        const float width = 88, step = 94, left = 57;
-        var size = new Vector2(width, 64);
-        // the room tools, undo and redo and the layout above; what is done with the level below
+        var middle = new Vector2(0.5f, 0.5f);
+        const float step = 94, left = 57;
+        var size = new Vector2(88, 64);
+        // the room tools, undo and redo and the layout in the first row; what is done with the level in the second
         var rows = new (string Name, string Text, ColorF Colour, Action Click)[][]
         {
             [
@@ -166,7 +182,8 @@ public sealed class EditorSceneBuilder(GameContent content)
             for (int i = 0; i < rows[row].Length; i++)
             {
                 var (name, text, colour, click) = rows[row][i];
-                buttons[name] = UiBuilder.TextButton(game, bottom, name, art.ButtonBase, text, colour, lowerLeft, new Vector2(left + i * step, 136 - 84 * row), size, click);
+                buttons[name] = UiBuilder.TextButton(game, bottom, name, art.ButtonBase, text, colour, lowerLeft, new Vector2(left + i * step, 136 - 84 * row), size, click)
+                    .InLandscape(middle, new Vector2(-56 + 112 * row, 250 - 92 * i), new Vector2(100, 64));
             }
         // the tools' words at one size that fits the longest, "Remove", on its button
         foreach (var b in buttons.Values) b.Owner.GetChild(0).GetComponent<Label>()!.FontSize = 21;
@@ -175,8 +192,11 @@ public sealed class EditorSceneBuilder(GameContent content)
         editor.layoutText = buttons["LayoutButton"].Owner.GetChild(0).GetComponent<Label>()!;
 
         var bottomEdge = new Vector2(0.5f, 0f);
-        editor.status = UiBuilder.Label(game, canvas, "EditorStatus", "", 22, Light, bottomEdge, new Vector2(0, 236), new Vector2(580, 32));
-        editor.hint = UiBuilder.Label(game, canvas, "EditorHint", "", 18, Soft, bottomEdge, new Vector2(0, 208), new Vector2(580, 26));
+        float lines = ScreenLayout.Margin + BottomBarHeight;
+        editor.status = UiBuilder.Label(game, canvas, "EditorStatus", "", 22, Light, bottomEdge, new Vector2(0, lines + 44), new Vector2(580, 32))
+            .InLandscape(bottomEdge, new Vector2(0, 56), new Vector2(760, 32));
+        editor.hint = UiBuilder.Label(game, canvas, "EditorHint", "", 18, Soft, bottomEdge, new Vector2(0, lines + 16), new Vector2(580, 26))
+            .InLandscape(bottomEdge, new Vector2(0, 26), new Vector2(760, 26));
     }
 
     internal static EditorPanel Panel(G game, GameArt art, SceneObject owner)
