@@ -96,6 +96,24 @@ public static class PrefKeys
         return "MyLevelBest" + Convert.ToHexString(hash, 0, 8);
     }
 
+    // The puzzle of the day: the last 60 days' best marks in 60 slots (a day's slot is its day number modulo 60), so
+    // the record never grows, and the streak of days in a row with a passed puzzle.
+
+    /// <summary>How many days of best marks the puzzle of the day keeps.</summary>
+    public const int DailyDays = 60;
+
+    /// <summary>Integer, missing 0: the day (yyyymmdd, UTC) whose best mark slot s (0 to 59) holds; another day's slot is empty.</summary>
+    public static string DailyDay(int slot) => "DailyDay" + Number(slot);
+
+    /// <summary>Integer, missing 0: the best mark of the day slot s holds, 2 to 8, earned on that day.</summary>
+    public static string DailyMark(int slot) => "DailyMark" + Number(slot);
+
+    /// <summary>Integer, missing 0: days in a row, up to the last passed day, whose puzzle was passed on its day.</summary>
+    public const string DailyStreak = "DailyStreak";
+
+    /// <summary>Integer, missing 0: the last day (yyyymmdd, UTC) whose puzzle was passed on its day.</summary>
+    public const string DailyStreakDay = "DailyStreakDay";
+
     // Decimal, no leading zeros, no separators, whatever the machine's culture.
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
