@@ -20,12 +20,24 @@ public sealed class PrefKeyRules : IPreferenceKeyRules
 
     /// <inheritdoc />
     public bool IsKnown(string key) =>
-        NamedKeys.Contains(key) || IsBestScore(key)
+        NamedKeys.Contains(key) || IsBestScore(key) || IsMyLevelBest(key)
         || Numbered(key, "RoomPositionX", LevelFileLimits.MaxRooms, out int x) && key == PrefKeys.RoomPositionX(x)
-        || Numbered(key, "RoomPositionY", LevelFileLimits.MaxRooms, out int y) && key == PrefKeys.RoomPositionY(y);
+        || Numbered(key, "RoomPositionY", LevelFileLimits.MaxRooms, out int y) && key == PrefKeys.RoomPositionY(y)
+        || Numbered(key, "DailyDay", PrefKeys.DailyDays, out int d) && key == PrefKeys.DailyDay(d)
+        || Numbered(key, "DailyMark", PrefKeys.DailyDays, out int m) && key == PrefKeys.DailyMark(m);
 
+    // a player's level's best mark does not only rise: saving a changed level over it starts its record afresh,
+    // and the day slots of the puzzle of the day are taken over by later days
     /// <inheritdoc />
     public bool OnlyRises(string key) => IsBestScore(key);
+
+    // "MyLevelBest" and 16 upper-case hex digits, as the key of a name is written
+    private static bool IsMyLevelBest(string key)
+    {
+        const string prefix = "MyLevelBest";
+        return key.Length == prefix.Length + 16 && key.StartsWith(prefix, StringComparison.Ordinal)
+            && key.AsSpan(prefix.Length).ToString().All(c => c is >= '0' and <= '9' or >= 'A' and <= 'F');
+    }
 
     // "BestScorePage3Level17": pages of every chapter, levels of a page, written as the game writes them
     private static bool IsBestScore(string key)

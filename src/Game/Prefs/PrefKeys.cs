@@ -70,6 +70,7 @@ public static class PrefKeys
     {
         FirstStartA, MusicVolume, EffectsVolume, VoiceVolume, MuteAll, MuteMusic, OptionOn, TutorialOn, Reset, CountReset,
         HintCount, Scale, CameraPositionX, CameraPositionY, WindowX, WindowY, WindowWidth, WindowHeight, Chapter,
+        DailyStreak, DailyStreakDay,
     };
 
     /// <summary>Float, missing 0.0: world x of board child i ("RoomPositionX12" for 12).</summary>
@@ -99,8 +100,8 @@ public static class PrefKeys
     // The puzzle of the day: the last 60 days' best marks in 60 slots (a day's slot is its day number modulo 60), so
     // the record never grows, and the streak of days in a row with a passed puzzle.
 
-    /// <summary>How many days of best marks the puzzle of the day keeps.</summary>
-    public const int DailyDays = 60;
+    /// <summary>How many days of best marks the puzzle of the day keeps, a slot each (a count, not a key).</summary>
+    public static readonly int DailyDays = 60;
 
     /// <summary>Integer, missing 0: the day (yyyymmdd, UTC) whose best mark slot s (0 to 59) holds; another day's slot is empty.</summary>
     public static string DailyDay(int slot) => "DailyDay" + Number(slot);

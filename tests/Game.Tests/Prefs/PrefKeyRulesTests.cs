@@ -17,6 +17,12 @@ public class PrefKeyRulesTests
     }
 
     [Theory]
+    [InlineData("Corridor")]
+    [InlineData("a level with a long name of 32 ch")]
+    public void APlayersLevelsKey_IsKnownWhateverItsName(string name) =>
+        Assert.True(PrefKeyRules.Instance.IsKnown(PrefKeys.MyLevelBest(name)));
+
+    [Theory]
     [InlineData("BestScorePage0Level0", true, true)]
     [InlineData("BestScorePage49Level19", true, true)]
     [InlineData("BestScorePage50Level0", false, false)]
@@ -31,6 +37,13 @@ public class PrefKeyRulesTests
     [InlineData("HintCount", true, false)]
     [InlineData("chapter", false, false)]
     [InlineData("SomethingElse", false, false)]
+    [InlineData("DailyDay0", true, false)]
+    [InlineData("DailyMark59", true, false)]
+    [InlineData("DailyMark60", false, false)]
+    [InlineData("DailyStreak", true, false)]
+    [InlineData("MyLevelBest0123456789ABCDEF", true, false)]
+    [InlineData("MyLevelBest0123456789abcdef", false, false)]
+    [InlineData("MyLevelBest0123", false, false)]
     public void AKey_IsTheGamesOrNot_AndOnlyABestMarkRises(string key, bool known, bool rises)
     {
         Assert.Equal(known, PrefKeyRules.Instance.IsKnown(key));
