@@ -107,8 +107,11 @@ public static class CheckLevelsCommand
         }
         finally
         {
-            // a check that outgrew the room ended the quiet itself
-            if (noCollections && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            // a check that outgrew the room ended the quiet itself, and then another check beside this one may have
+            // begun its own and ended it again between the test and the call
+            if (noCollections && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                try { GC.EndNoGCRegion(); }
+                catch (InvalidOperationException) { }
         }
         watch.Stop();
         if (files.Count == 0)
@@ -174,6 +177,11 @@ public static class CheckLevelsCommand
         catch (ArgumentOutOfRangeException)
         {
             // more than this runtime can set aside at once: the checks run with the collector as usual
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // the region is the process's: another check running beside this one (a test, the editor) holds it
             return false;
         }
     }

@@ -46,6 +46,31 @@ public sealed class CheckLevelsTests : IDisposable
     }
 
     [Fact]
+    public void ACheckBesideAnotherInTheSameProcess_RunsAsUsual()
+    {
+        // the collector's quiet region belongs to the process: a second check (the editor's, a test's) finds it taken
+        var path = WriteLevel(DeadEnd);
+        bool ours;
+        try { ours = GC.TryStartNoGCRegion(64L << 20); }
+        catch (InvalidOperationException) { ours = false; } // another test's check holds it: the same case
+        try
+        {
+            var output = new StringWriter();
+
+            int code = CheckLevelsCommand.Run(new[] { path }, output, new StringWriter());
+
+            Assert.Equal(1, code);
+            Assert.StartsWith("dead-end", output.ToString());
+        }
+        finally
+        {
+            if (ours && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
+                try { GC.EndNoGCRegion(); }
+                catch (InvalidOperationException) { }
+        }
+    }
+
+    [Fact]
     public void ASolutionRecordThatTheSolvedLayoutContradicts_IsReported()
     {
         var path = WriteLevel("""
