@@ -51,7 +51,9 @@ public sealed class Game
         Drawing = new DrawListBuilder(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+#pragma warning disable RS0030 // standard error is the log a game has when nobody hands it one
         Log = options.Log ?? Console.Error;
+#pragma warning restore RS0030
     }
 
     /// <summary>The options the game was made with.</summary>

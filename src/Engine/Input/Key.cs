@@ -23,12 +23,16 @@ public enum Key
     Up,
     /// <summary>Arrow down.</summary>
     Down,
+#pragma warning disable CS1591 // the letter and digit keys are named by what is printed on them
     /// <summary>Letter keys.</summary>
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     /// <summary>Digit keys.</summary>
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-    /// <summary>Plus / equals and minus, for zoom.</summary>
-    Plus, Minus,
+#pragma warning restore CS1591
+    /// <summary>Plus / equals, for zoom.</summary>
+    Plus,
+    /// <summary>Minus, for zoom.</summary>
+    Minus,
     /// <summary>Page Up.</summary>
     PageUp,
     /// <summary>Page Down.</summary>

@@ -26,9 +26,9 @@ public sealed class UndoHistory : Component
     public Button? redoButton;
 
     private readonly UndoStack<Move> _moves = new();
-    private SceneObject board = null!;
-    private MovedPlayer? robot;
-    private GameInfo? info;
+    private SceneObject _board = null!;
+    private MovedPlayer? _robot;
+    private GameInfo? _info;
     private bool[] _held = Array.Empty<bool>();
     private Vector3[] _pressedAt = Array.Empty<Vector3>();
     // the room being played back, where it goes, and how many pulling steps are left before it is carried there
@@ -49,15 +49,15 @@ public sealed class UndoHistory : Component
 
     protected override void OnStart()
     {
-        board = Game.FindWithTag(Tags.Level)!;
-        robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
-        info = Owner.GetComponent<GameInfo>();
-        _held = new bool[board.ChildCount];
-        _pressedAt = new Vector3[board.ChildCount];
+        _board = Game.FindWithTag(Tags.Level)!;
+        _robot = Game.Find(ObjectNames.Player)?.GetComponent<MovedPlayer>();
+        _info = Owner.GetComponent<GameInfo>();
+        _held = new bool[_board.ChildCount];
+        _pressedAt = new Vector3[_board.ChildCount];
     }
 
     /// <summary>True while moves may be undone or redone: the robot waits and no result shows.</summary>
-    public bool Available => robot is not { GO: true } && info?.levelComplete.ActiveSelf != true && !Game.Ads.Shared.IsShowing
+    public bool Available => _robot is not { GO: true } && _info?.levelComplete.ActiveSelf != true && !Game.Ads.Shared.IsShowing
         && Game.FindComponent<LevelPauseMenu>() is not { IsOpen: true } && Game.Prefs.GetInt(PrefKeys.OptionOn) == 0;
 
     protected override void OnFrame()
@@ -74,11 +74,11 @@ public sealed class UndoHistory : Component
 
     private void Record()
     {
-        for (int i = 0; i < board.ChildCount && i < _held.Length; i++)
+        for (int i = 0; i < _board.ChildCount && i < _held.Length; i++)
         {
-            var drag = board.GetChild(i).GetComponent<Test>();
+            var drag = _board.GetChild(i).GetComponent<Test>();
             bool held = drag is { mouseClick: true };
-            var at = board.GetChild(i).Position;
+            var at = _board.GetChild(i).Position;
             if (held && !_held[i]) _pressedAt[i] = at;
             else if (!held && _held[i] && at != _pressedAt[i])
                 _moves.Push(new Move(i, _pressedAt[i], at));
@@ -117,7 +117,7 @@ public sealed class UndoHistory : Component
 
     private void PlayBack(int room, Vector3 to)
     {
-        var drag = board.GetChild(room).GetComponent<Test>();
+        var drag = _board.GetChild(room).GetComponent<Test>();
         if (drag is null) return;
         drag.Grab();
         _replaying = drag;

@@ -32,8 +32,8 @@ public sealed class ZoomScene : Component, ITwoFingerGesture
     /// <summary>A tap of + or - zooms like one wheel notch; held this long, it zooms on smoothly.</summary>
     public const float KeyRepeatDelay = 0.3f;
 
-    private bool _pressOverWidget;
-    private float _zoomKeyHeld;
+    private bool pressOverWidget;
+    private float zoomKeyHeld;
 
     bool ITwoFingerGesture.touchTwo => touchTwo;
 
@@ -52,7 +52,7 @@ public sealed class ZoomScene : Component, ITwoFingerGesture
         {
             touchStart = PointerWorld();
             // a press on a button or panel belongs to it, not to the board under it
-            _pressOverWidget = input.PressBeganOverWidget;
+            pressOverWidget = input.PressBeganOverWidget;
         }
         // 2. drag check: any room held since the press blocks the pan until release
         for (int i = 0; i < level.ChildCount; i++)
@@ -61,7 +61,7 @@ public sealed class ZoomScene : Component, ITwoFingerGesture
             if (premouse) mouseClick = true;
         }
         // 3. pan
-        if (input.TouchCount == 1 && !mouseClick && !touchTwo && !_pressOverWidget && Free())
+        if (input.TouchCount == 1 && !mouseClick && !touchTwo && !pressOverWidget && Free())
         {
             var direction = touchStart - PointerWorld();
             MoveBy(new Vector2(direction.X, direction.Y));
@@ -71,7 +71,7 @@ public sealed class ZoomScene : Component, ITwoFingerGesture
         {
             touchTwo = false;
             mouseClick = false;
-            _pressOverWidget = false;
+            pressOverWidget = false;
         }
         // 5. pinch
         if (input.TouchCount == 2)
@@ -123,10 +123,10 @@ public sealed class ZoomScene : Component, ITwoFingerGesture
         int zoom = (input.KeyHeld(Key.Plus) ? 1 : 0) - (input.KeyHeld(Key.Minus) ? 1 : 0);
         if (zoom == 0)
         {
-            _zoomKeyHeld = 0f;
+            zoomKeyHeld = 0f;
             return;
         }
         if (input.KeyDown(Key.Plus) || input.KeyDown(Key.Minus)) Zoom(zoom);
-        else if ((_zoomKeyHeld += dt) >= KeyRepeatDelay) Zoom(zoom * KeyZoomPerSecond * dt);
+        else if ((zoomKeyHeld += dt) >= KeyRepeatDelay) Zoom(zoom * KeyZoomPerSecond * dt);
     }
 }

@@ -28,7 +28,7 @@ public sealed class Test : Component
     public bool collider_room_on;
     // The engine does not push overlapping bodies apart, so a contact is first seen one frame after the move that
     // made the rooms overlap; the place where the room touched the other is where it lay before that move.
-    private Vector3 _framePosition;
+    private Vector3 framePosition;
 
     /// <summary>The room's body (for tests and the checker).</summary>
     public Body Body => m_rigidBode2D;
@@ -40,14 +40,14 @@ public sealed class Test : Component
         Level = Game.FindWithTag(Tags.Level);
         realPosition = Owner.Position;
         pre_Position = Owner.Position;
-        _framePosition = Owner.Position;
+        framePosition = Owner.Position;
         m_rigidBode2D = Owner.GetComponent<Body>()!;
         Game.AudioManager()?.PlayRandom("Begin_0");
     }
 
     protected override void OnFrame()
     {
-        _framePosition = Owner.Position;
+        framePosition = Owner.Position;
         if (!staticRoom) PhysicsCollision();
     }
 
@@ -112,7 +112,7 @@ public sealed class Test : Component
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (contact.OtherObject.Tag == Tags.Room && m_rigidBode2D.Type == BodyType.Dynamic) enterColliderRoom = _framePosition;
+        if (contact.OtherObject.Tag == Tags.Room && m_rigidBode2D.Type == BodyType.Dynamic) enterColliderRoom = framePosition;
     }
 
     protected override void OnContactStay(Contact contact)
