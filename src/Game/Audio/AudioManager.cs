@@ -27,13 +27,13 @@ public sealed class AudioManager : Component
     public string? musicRequested;
 
     // the voice is heard over the rest: music and effects give way while a line plays
-    private readonly VoiceDuck _duck = new();
-    private EffectVariation? _variation;
+    private readonly VoiceDuck duck = new();
+    private EffectVariation? variation;
     // the level of the effect playing now, from its variation
-    private float _effectLevel = 1f;
+    private float effectLevel = 1f;
 
     /// <summary>How far music and effects give way to the voice now.</summary>
-    public VoiceDuck Duck => _duck;
+    public VoiceDuck Duck => duck;
 
     // the variation's numbers are a sequence of their own, so the voice lines drawn stay those of the seed
     private const int VariationNumbers = 25;
@@ -53,7 +53,7 @@ public sealed class AudioManager : Component
             return;
         }
         Game.SetStatic(this);
-        _variation = new EffectVariation(Game.Random.Branch(VariationNumbers));
+        variation = new EffectVariation(Game.Random.Branch(VariationNumbers));
         var prefs = Game.Prefs;
         if (prefs.GetInt(PrefKeys.FirstStartA) != 1)
         {
@@ -88,14 +88,14 @@ public sealed class AudioManager : Component
         {
             if (!string.Equals(s.audioName, name, StringComparison.Ordinal)) continue;
             Start(m_AudioSourceEffect, s);
-            _effectLevel = 1f;
-            if (s.varied && _variation is not null)
+            effectLevel = 1f;
+            if (s.varied && variation is not null)
             {
-                (float pitch, _effectLevel) = _variation.Next(name);
+                (float pitch, effectLevel) = variation.Next(name);
                 m_AudioSourceEffect.Pitch = s.pitch * pitch;
             }
             // at once, not at the next frame: the play starts on this tick's samples
-            m_AudioSourceEffect.Gain = _duck.EffectsGain * _effectLevel;
+            m_AudioSourceEffect.Gain = duck.EffectsGain * effectLevel;
             return;
         }
     }
@@ -139,9 +139,9 @@ public sealed class AudioManager : Component
         m_AudioSourceEffect.Volume = prefs.GetFloat(PrefKeys.EffectsVolume);
 
         // only a line that is heard takes the others down: a muted or silenced voice leaves the music as it is
-        _duck.Step(m_AudioSource.IsPlaying && m_AudioSource.EffectiveVolume > 0f);
-        m_AudioSourceMusic.Gain = _duck.MusicGain;
-        m_AudioSourceEffect.Gain = _duck.EffectsGain * _effectLevel;
+        duck.Step(m_AudioSource.IsPlaying && m_AudioSource.EffectiveVolume > 0f);
+        m_AudioSourceMusic.Gain = duck.MusicGain;
+        m_AudioSourceEffect.Gain = duck.EffectsGain * effectLevel;
 
         timeSoundDelay += Game.Time.DeltaTime;
 
