@@ -57,7 +57,9 @@ public static class InputRecording
         if (FileKinds.Of(path) is var kind && kind is not (PathKind.File or PathKind.Missing or PathKind.Unknown))
             throw new InputRecordingException($"{name}: cannot be read: it is {FileKinds.Describe(kind)}, not a recording");
         foreach (var _ in FromFile(path, name)) { }
+#pragma warning disable RS0030 // standard error is where a replay that fails says so when nobody hands it a writer
         return Played(path, name, log ?? Console.Error);
+#pragma warning restore RS0030
     }
 
     private static IEnumerable<InputFrame> Played(string path, string name, TextWriter log)
