@@ -59,7 +59,7 @@ public sealed class GameInfo : Component
     public SceneObject garbageContainer = null!;
     /// <summary>The count beside the garbage bar: pieces swept up of all there were, "3 / 7" (empty on a level without any).</summary>
     public Label? garbageCount;
-    private int _countShown = -1;
+    private int countShown = -1;
     public SceneObject battary = null!;
     public bool[] room_in_room = Array.Empty<bool>();
     /// <summary>Where back leads for a level from outside the build that says so (the editor's play, say); else the level page.</summary>
@@ -178,9 +178,9 @@ public sealed class GameInfo : Component
         fill.Color = fill.FillAmount < 0.998f ? Palette.GarbageRed : Palette.GarbageGreen;
         // written only when it changes: a text a frame is garbage a frame
         int swept = startGarbegeCount - n;
-        if (garbageCount is not null && swept != _countShown)
+        if (garbageCount is not null && swept != countShown)
         {
-            _countShown = swept;
+            countShown = swept;
             garbageCount.Text = startGarbegeCount == 0 ? "" : $"{swept} / {startGarbegeCount}";
         }
     }
