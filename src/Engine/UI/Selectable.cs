@@ -27,6 +27,12 @@ public abstract class Selectable : Component
     /// <summary>A press on it is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// A press and release over the widget while it was not interactable (a locked level, a hint not ready yet), so
+    /// the game can say why nothing happened. A press that turned into a drag of the pages below is none.
+    /// </summary>
+    public event Action? DisabledClick;
+
     /// <summary>The widget's rectangle.</summary>
     public UiRect? Rect => Owner.GetComponent<UiRect>();
 
@@ -37,6 +43,8 @@ public abstract class Selectable : Component
         if (g is not null) g.StateTint = tint;
         foreach (var extra in AlsoTinted) extra.StateTint = tint;
     }
+
+    internal void RefuseClick() => DisabledClick?.Invoke();
 
     internal virtual void PointerDown(Vector2 canvasPoint) { }
     internal virtual void PointerDrag(Vector2 canvasPoint) { }

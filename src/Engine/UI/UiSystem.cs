@@ -19,6 +19,8 @@ public sealed class UiSystem
     private int _selectablesAt = -1;
     private int _canvasesAt = -1;
     private Selectable? _pressed;
+    // a press on a widget that cannot be worked, kept to tell its release over it (a refused click) from a drag
+    private Selectable? _refused;
     private PagedScrollView? _scrollParent;
     private Vector2 _pressPoint;
     private Selectable? _hovered;
@@ -66,6 +68,7 @@ public sealed class UiSystem
         if (input.PrimaryUpBeforeDown) Release(handler, pointer);
         if (input.PrimaryDown)
         {
+            _refused = handler is { Interactable: false, IsStarted: true, IsLive: true } ? handler : null;
             input.PressBeganOverWidget = hit is not null;
             // a widget that became active in this tick has not started: it takes presses from the next tick
             _pressed = handler is { Interactable: true, IsStarted: true, IsLive: true } ? handler : null;
@@ -99,6 +102,16 @@ public sealed class UiSystem
 
     private void Release(Selectable? handler, Vector2 pointer)
     {
+        if (_refused is { } refused)
+        {
+            _refused = null;
+            bool still = refused.IsLive && !refused.Interactable && handler == refused;
+            if (still && Vector2.Distance(CanvasPoint(refused, pointer), _pressPoint) <= DragToScrollDistance)
+            {
+                _game.RunningComponent = refused;
+                refused.RefuseClick();
+            }
+        }
         if (_pressed is null) return;
         var released = _pressed;
         _pressed = null;

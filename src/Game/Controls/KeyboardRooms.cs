@@ -13,7 +13,8 @@ namespace Sweepway.Game.Controls;
 /// Rooms moved without a mouse: the number keys pick a room (1 the first, ... 9 the ninth, 0 the tenth), which is
 /// outlined; the arrow keys then move it one step, as a short drag does, so doors meet, snap and sound as they do
 /// under the pointer (a snap ends the step where the doors lined up). Escape or any press drops the pick; with no
-/// room picked the arrow keys are the camera's.
+/// room picked the arrow keys are the camera's. While the keyboard is in use (a number or arrow key, until the pointer
+/// moves) each room that a key picks shows that key.
 /// </summary>
 public sealed class KeyboardRooms : Component
 {
@@ -24,11 +25,15 @@ public sealed class KeyboardRooms : Component
 
     public SceneObject outline = null!;
     public GameInfo gameinfo = null!;
+    /// <summary>The key badge of each room by board index (null for a room no key picks).</summary>
+    public SceneObject?[] numbers = Array.Empty<SceneObject?>();
     private SceneObject board = null!;
     private MovedPlayer? robot;
     private Test? moving;
     private Vector3 moveStep;
     private int moveFramesLeft;
+    private bool keyboardInUse;
+    private Vector2 lastPointer;
 
     /// <summary>The picked room's index on the board, or -1.</summary>
     public int Picked { get; private set; } = -1;
@@ -60,6 +65,23 @@ public sealed class KeyboardRooms : Component
             outline.Position = new Vector3(p.X, p.Y, p.Z - 0.01f);
         }
         if (outline.ActiveSelf != Picked >= 0) outline.SetActive(Picked >= 0);
+        ShowNumbers();
+    }
+
+    /// <summary>The key that picks a room: "1" for the first, ... "9" for the ninth, "0" for the tenth; none beyond.</summary>
+    public static string? KeyOf(int room) => room is >= 0 and < 10 ? ((room + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    // the badges show from a room key or an arrow until the pointer moves or presses, as the keyboard's focus ring does
+    private void ShowNumbers()
+    {
+        var input = Game.Input;
+        if (input.PointerPosition != lastPointer || input.PrimaryDown) keyboardInUse = false;
+        lastPointer = input.PointerPosition;
+        for (int k = 0; k <= 9 && !keyboardInUse; k++) keyboardInUse = input.KeyDown(Key.D0 + k) && !input.KeyHeld(Key.Control);
+        if (input.KeyDown(Key.Left) || input.KeyDown(Key.Right) || input.KeyDown(Key.Up) || input.KeyDown(Key.Down)) keyboardInUse = true;
+        bool show = keyboardInUse && (Arranging || moving is not null);
+        foreach (var badge in numbers)
+            if (badge is not null && badge.ActiveSelf != show) badge.SetActive(show);
     }
 
     private void ReadKeys()

@@ -6,4 +6,9 @@ namespace Sweepway.Game.Controls;
 public sealed class Tooltip : Component
 {
     public string text = "";
+    /// <summary>Where the text changes with the game (the hint's countdown): read each time the tip shows.</summary>
+    public Func<string>? describe;
+
+    /// <summary>The text to show now.</summary>
+    public string Text => describe?.Invoke() ?? text;
 }

@@ -6,10 +6,14 @@ namespace Sweepway.Game.Controls;
 
 /// <summary>
 /// Shows the tooltip of the button under a resting pointer after a short wait, above the button, and hides it as
-/// soon as the pointer leaves or a button goes down: a reminder of the keys, never in the way of play.
+/// soon as the pointer leaves or a button goes down: a reminder of the keys, never in the way of play. The same
+/// plate carries the game's short answers to a click that did nothing (<see cref="Say"/>), for a few seconds.
 /// </summary>
 public sealed class TooltipView : Component
 {
+    /// <summary>How long an answer stays, seconds.</summary>
+    public const float SaySeconds = 2.5f;
+
     public UiRect plate = null!;
     public Label label = null!;
     public float delay = 0.45f;
@@ -17,10 +21,37 @@ public sealed class TooltipView : Component
     public Tooltip[] tips = Array.Empty<Tooltip>();
     private Tooltip? hovered;
     private float hoveredFor;
+    private UiRect? saidOver;
+    private string said = "";
+    private float sayingFor;
+
+    /// <summary>The answer shown now, or null.</summary>
+    public string? Saying => sayingFor > 0f ? said : null;
+
+    /// <summary>The text on the plate while it shows, else null.</summary>
+    public string? Shown => plate.Owner.ActiveSelf ? label.Text : null;
+
+    /// <summary>Answers a click over a widget (why it did nothing): shown above it for a while, in place of any tip.</summary>
+    public void Say(UiRect over, string text, float seconds = SaySeconds)
+    {
+        saidOver = over;
+        said = text;
+        sayingFor = seconds;
+    }
 
     protected override void OnFrame()
     {
         var input = Game.Input;
+        if (sayingFor > 0f)
+        {
+            sayingFor -= Game.Time.DeltaTime;
+            bool saying = sayingFor > 0f && saidOver is { IsLive: true };
+            if (saying) Place(saidOver!, said);
+            else sayingFor = 0f;
+            Show(saying);
+            if (saying) return;
+        }
+
         var under = input.PrimaryHeld || !input.HasPointer ? null : Under(input.PointerPosition);
         if (under != hovered)
         {
@@ -29,7 +60,12 @@ public sealed class TooltipView : Component
         }
         else if (under is not null) hoveredFor += Game.Time.DeltaTime;
         bool show = hovered is not null && hoveredFor >= delay;
-        if (show) Place(hovered!);
+        if (show) Place(hovered!.Owner.GetComponent<UiRect>()!, hovered.Text);
+        Show(show);
+    }
+
+    private void Show(bool show)
+    {
         if (plate.Owner.ActiveSelf != show) plate.Owner.SetActive(show);
     }
 
@@ -54,15 +90,16 @@ public sealed class TooltipView : Component
         return false;
     }
 
-    private void Place(Tooltip t)
+    private void Place(UiRect over, string text)
     {
-        label.Text = t.text;
+        label.Text = text;
         var canvas = plate.Canvas;
-        var rect = t.Owner.GetComponent<UiRect>()!.ScreenRect;
+        var rect = over.ScreenRect;
         if (canvas is null) return;
         var top = canvas.ScreenToCanvas(new Vector2(rect.Center.X, rect.Max.Y));
-        float width = MathF.Max(120f, 13f * t.text.Length + 28f);
         var size = canvas.Size;
+        // never wider than the canvas: a long text is drawn smaller instead
+        float width = MathF.Min(MathF.Max(120f, 13f * text.Length + 28f), size.X - 8f);
         // kept on the canvas: a tooltip of a button at the edge slides inward
         float x = Math.Clamp(top.X, width / 2 + 4, size.X - width / 2 - 4);
         float y = MathF.Min(top.Y + 34f, size.Y - 24f);

@@ -89,7 +89,7 @@ public sealed class GameInfo : Component
         room_in_room = new bool[level.ChildCount];
         // the timer stops at 40 and no longer moves the bar, which the scene starts empty: without this a hint
         // earned in an earlier level would leave the button disabled for the whole of this one
-        progressHit.FillAmount = Game.Prefs.GetFloat(PrefKeys.HintCount) / 40f;
+        progressHit.FillAmount = Game.Prefs.GetFloat(PrefKeys.HintCount) / HintSeconds;
         int reset = Game.Prefs.GetInt(PrefKeys.Reset);
         if (reset == 1) LoadData();
         else if (reset == 0)
@@ -271,6 +271,30 @@ public sealed class GameInfo : Component
 
     // ---- hints -----------------------------------------------------------------------------------
 
+    /// <summary>Seconds of level play that fill the hint timer.</summary>
+    public const float HintSeconds = 40f;
+
+    /// <summary>Seconds of play until the hint button can be used; 0 once its bar is full.</summary>
+    public float HintSecondsLeft =>
+        progressHit.FillAmount >= 1f ? 0f : MathF.Max(0f, HintSeconds - Game.Prefs.GetFloat(PrefKeys.HintCount));
+
+    /// <summary>
+    /// A connection of the solution is still missing, so a hint has two doors to show (<see cref="HelperConnect"/>
+    /// blinks the first one). A connection the solution does not have is never shown, so it does not count.
+    /// </summary>
+    public bool HasHint()
+    {
+        for (int i = 0; i < level.ChildCount && i < saveRoomConnect.Count; i++)
+        {
+            if (level.GetChild(i).GetComponent<HelpConnectRoom>() is not { } help) continue;
+            var cur = help.current_helperConnectRoom;
+            var sol = saveRoomConnect[i].save_helperConnectRoom;
+            for (int s = 0; s < 4; s++)
+                if (cur[s] != sol[s] && sol[s] != -1) return true;
+        }
+        return false;
+    }
+
     private void HintTimeCount()
     {
         if (progressHit.FillAmount < 1f)
@@ -289,11 +313,11 @@ public sealed class GameInfo : Component
             }
         }
         timeHint = Game.Prefs.GetFloat(PrefKeys.HintCount);
-        if (timeHint < 40f)
+        if (timeHint < HintSeconds)
         {
             timeHint += Game.Time.DeltaTime;
             Game.Prefs.SetFloat(PrefKeys.HintCount, timeHint);
-            progressHit.FillAmount = timeHint / 40f;
+            progressHit.FillAmount = timeHint / HintSeconds;
         }
     }
 

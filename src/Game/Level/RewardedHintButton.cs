@@ -5,8 +5,9 @@ using Sweepway.Game.Robot;
 namespace Sweepway.Game.Level;
 
 /// <summary>
-/// The "watch for a hint" control: usable only while a clip is ready and the player is still arranging rooms
-/// (a hint is about connections; once the robot runs or the result shows it has nothing to offer), dimmed otherwise.
+/// The "watch for a hint" control: usable only while a clip is ready, the player is still arranging rooms (a hint is
+/// about connections; once the robot runs or the result shows it has nothing to offer) and a connection of the
+/// solution is still missing (a clip watched for a hint that shows nothing is five seconds lost), dimmed otherwise.
 /// </summary>
 public sealed class RewardedHintButton : Component
 {
@@ -20,6 +21,6 @@ public sealed class RewardedHintButton : Component
     {
         var ads = Game.Ads.Shared;
         bool arranging = robot is not { GO: true } && !gameinfo.levelComplete.ActiveSelf;
-        button.Interactable = ads.IsLoaded && !ads.IsShowing && arranging;
+        button.Interactable = ads.IsLoaded && !ads.IsShowing && arranging && gameinfo.HasHint();
     }
 }

@@ -39,6 +39,17 @@ public sealed class LevelPageInput : Component, IEscapeOwner
     // after the selector's own start, which reads the scores: it comes first on the object
     protected override void OnStart()
     {
+        // a click on a locked level or a locked page is answered: its padlock shakes and says what opens it
+        for (int i = 1; i < buttons.Length; i++)
+        {
+            int level = i;
+            buttons[i].DisabledClick += () => LockedLevel(level);
+        }
+        for (int k = 0; k < selector.lockPage.ChildCount && k < LevelSelector.LockCounts.Length; k++)
+        {
+            int page = k;
+            if (selector.lockPage.GetChild(k).GetChild(0).GetComponent<Button>() is { } plate) plate.DisabledClick += () => LockedPage(page);
+        }
         if (summary is null) return;
         int passed = 0;
         foreach (var b in buttons)
@@ -90,6 +101,27 @@ public sealed class LevelPageInput : Component, IEscapeOwner
         for (int p = 0; p < dots.Length; p++) dots[p].Color = p == page ? DotOn : DotOff;
         if (selector.leftSwap is not null) selector.leftSwap.Interactable = page > 0;
         if (selector.rightSwap is not null) selector.rightSwap.Interactable = page < scroll.PageCount - 1;
+    }
+
+    // a level opens once the one before it on its page is passed (the first of a page is always open)
+    private void LockedLevel(int i)
+    {
+        string Number(int b) => buttons[b].Owner.GetChild(0).GetComponent<Label>()?.Text ?? "";
+        ShakeAndSay(buttons[i].Owner.GetChild(1), buttons[i].Rect, $"Pass level {Number(i - 1)} to open this one");
+    }
+
+    private void LockedPage(int k)
+    {
+        int more = LevelSelector.LockCounts[k] - selector.rangS_count;
+        var padlock = selector.lockPage.GetChild(k).GetChild(0).Children.FirstOrDefault(c => c.Name == "Padlock");
+        ShakeAndSay(padlock, padlock?.GetComponent<UiRect>(),
+            more == 1 ? "1 more perfect level opens this page" : $"{more} more perfect levels open this page");
+    }
+
+    private void ShakeAndSay(SceneObject? shaken, UiRect? over, string text)
+    {
+        shaken?.GetComponent<Shake>()?.Begin();
+        if (over is not null) Game.FindComponent<Controls.TooltipView>()?.Say(over, text);
     }
 
     private bool PageLocked(int page)

@@ -72,6 +72,37 @@ public class CanvasAndButtonTests
         Assert.Equal(0, other.Count);
     }
 
+    [Theory]
+    [InlineData(false, "on", 1, 0)]
+    [InlineData(false, "tap", 1, 0)]
+    [InlineData(false, "off", 0, 0)]
+    [InlineData(true, "on", 0, 1)]
+    public void AClickOnAButtonThatCannotBeWorked_IsHeardAsRefused_NotAsAClick(bool interactable, string how, int refused, int clicks)
+    {
+        var ui = new UiScene();
+        var button = ui.Widget("Level", new Vector2(300, 500), new Vector2(200, 80)).AddComponent<Button>();
+        button.Interactable = interactable;
+        var clicked = ClickCounter.On(button);
+        int refusals = 0;
+        button.DisabledClick += () => refusals++;
+        var on = new Vector2(320, 510);
+
+        if (how == "tap")
+        {
+            ui.MoveTo(on);
+            ui.Host.Input.Press();
+            ui.Host.Input.Release();
+            ui.Host.Step();
+        }
+        else
+        {
+            ui.Press(on);
+            ui.Release(how == "on" ? on : new Vector2(300, 800));
+        }
+
+        Assert.Equal((refused, clicks), (refusals, clicked.Count));
+    }
+
     [Fact]
     public void Button_ReleasedAndPressedAgainInOneTick_ClicksOnceAndStaysPressed()
     {

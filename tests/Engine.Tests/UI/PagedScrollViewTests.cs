@@ -35,6 +35,26 @@ public class PagedScrollViewTests
 
     private void Settle() => _ui.Host.Step(60);
 
+    [Fact]
+    public void ALockedLevel_IsHeardAsRefusedWhenClicked_ButNotWhenASwipeBeganOnIt()
+    {
+        var level = _ui.Game.Find("Level")!.GetComponent<Button>()!;
+        level.Interactable = false;
+        int refusals = 0;
+        level.DisabledClick += () => refusals++;
+
+        // the canvas is the screen here (600 x 1000, scale 1)
+        var at = level.Rect!.ScreenRect.Center;
+        _ui.Click(at);
+        Assert.Equal(1, refusals);
+
+        _ui.Drag(at, at - new Vector2(200, 0));
+        Settle();
+        Assert.Equal(1, _view.CurrentPage);
+        Assert.Equal(1, refusals);
+        Assert.Equal(0, _levelClicks.Count);
+    }
+
     private void Swipe(float dx) => _ui.Drag(new Vector2(300 - dx / 2, 550), new Vector2(300 + dx / 2, 550));
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Sweepway.Engine.UI;
 using Sweepway.Engine.Input;
 using Sweepway.Game.Controls;
 using Sweepway.Game.Tests.Support;
@@ -52,5 +54,35 @@ public class KeyboardRoomsTests
         Assert.False(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
         h.TapKey(Key.Escape);
         Assert.True(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
+    }
+
+    [Fact]
+    public void WhileTheKeyboardIsInUse_EachRoomShowsItsKeyInItsCorner_UntilThePointerMoves()
+    {
+        var h = new LevelHarness(TinyLevel.Json("T", 0.03f,
+            new TinyRoom(-6, 0, Left: "Start"), new TinyRoom(0, 0, Static: true), new TinyRoom(6, 0, Right: "Finish")));
+        h.Host.Input.MoveTo(5, 5);
+        h.Step(3);
+        Assert.Null(h.Game.Find("RoomNumber1"));
+
+        h.TapKey(Key.Right);
+
+        var shown = Enumerable.Range(1, 3).Select(k => h.Game.Find("RoomNumber" + k)).ToArray();
+        // the static room (the second) is never picked, so it shows no key
+        Assert.Null(shown[1]);
+        foreach (var (badge, room) in new[] { (shown[0]!, 0), (shown[2]!, 2) })
+        {
+            Assert.Equal(KeyboardRooms.KeyOf(room), badge.GetChild(0).GetComponent<Label>()!.Text);
+            var at = badge.GetComponent<UiRect>()!.ScreenRect.Center;
+            var centre = h.ScreenOf(h.Room(room).Position);
+            Assert.True(at.X < centre.X && at.Y > centre.Y, $"key of room {room} at {at}, the room's centre at {centre}");
+            Assert.True(Vector2.Distance(at, centre) < h.Game.MainCamera!.PixelsPerUnit * 2.5f, $"key of room {room} at {at} is off the room at {centre}");
+        }
+
+        h.Host.Input.MoveTo(50, 50);
+        h.Step();
+        Assert.Null(h.Game.Find("RoomNumber1"));
+        h.TapKey(Key.D3);
+        Assert.NotNull(h.Game.Find("RoomNumber3"));
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Controls;
+using Sweepway.Game.Menus;
+using Sweepway.Game.Tests.Menus;
 using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Controls;
@@ -27,6 +29,44 @@ public class TooltipTests
         h.Host.Input.MoveTo(restart.Center + new Vector2(0, 300));
         h.Step();
         Assert.Null(h.Game.Find("Tooltip"));
+    }
+
+    [Theory]
+    [InlineData(BuildOrder.ChapterPage, "OptionsButton", "Options: sound and volume")]
+    [InlineData(BuildOrder.ChapterPage, "QuitButton", "Quit (Escape)")]
+    [InlineData(BuildOrder.ChapterPage, "WorkshopButton", "Workshop: walls open where rooms meet")]
+    [InlineData(BuildOrder.ChapterPage, "EditorButton", "Create: levels of your own")]
+    [InlineData(BuildOrder.ChapterPage, "HelpButton", "Help: keys and doors (F1)")]
+    [InlineData(BuildOrder.LevelPage, "OptionsButton", "Options: sound and volume")]
+    [InlineData(BuildOrder.LevelPage, "BackButton", "Chapters (Escape)")]
+    [InlineData(BuildOrder.LevelPage, "NextPage", "Next page (Right)")]
+    public void OnTheMenuPages_EveryButtonBesideTheTilesHasATip(int page, string button, string text)
+    {
+        var h = new MenuHarness(page);
+        h.Step(MenuHarness.FadeTicks);
+        h.Host.Input.MoveTo(h.CentreOf(button));
+        h.Step(40);
+
+        Assert.Equal(text, h.Game.FindComponent<TooltipView>()!.Shown);
+    }
+
+    [Fact]
+    public void OnALevel_TheCogHasATip_AndTheHintsTipCountsDown()
+    {
+        var prefs = new Sweepway.Engine.Storage.MemoryPreferenceStore();
+        prefs.SetFloat(Sweepway.Game.Prefs.PrefKeys.HintCount, 10f);
+        var h = new LevelHarness(3, prefs);
+        h.Step(3);
+        h.Host.Input.MoveTo(h.Game.Find("OptionsButton")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        h.Step(40);
+        Assert.Equal("Options: sound and volume", h.Game.FindComponent<TooltipView>()!.Shown);
+
+        // 83 ticks of play after 10 s: 28.6 s still to go, shown rounded up
+        h.Host.Input.MoveTo(h.Game.Find("HintButton")!.GetComponent<UiRect>()!.ScreenRect.Center);
+        h.Step(40);
+        Assert.Equal("Hint in 29 s: two matching doors blink", h.Game.FindComponent<TooltipView>()!.Shown);
+        h.Step(60);
+        Assert.Equal("Hint in 28 s: two matching doors blink", h.Game.FindComponent<TooltipView>()!.Shown);
     }
 
     [Fact]

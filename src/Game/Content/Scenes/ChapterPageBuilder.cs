@@ -87,6 +87,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         HelpScreenBuilder.Button(game, art, canvas, help, new Vector2(1f, 1f), new Vector2(-60, -60), 72);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
+        DesktopControlsBuilder.AddTooltips(game, canvas, Tips);
 
         quit.options = options;
         quit.panel = QuitPanel(game, art, quit, QuitCanvasOrder);
@@ -144,6 +145,14 @@ public sealed class ChapterPageBuilder(GameContent content)
 
     // the bottom row's middle: from the quit button's edge (-220 + 42) to the options' (220 - 42), a margin each side
     private const float BetweenQuitAndOptions = 340f, ButtonGap = 16f;
+
+    private static readonly (string Button, string Text)[] Tips =
+    {
+        ("QuitButton", "Quit (Escape)"),
+        ("WorkshopButton", "Workshop: walls open where rooms meet"),
+        ("EditorButton", "Create: levels of your own"),
+        ("HelpButton", "Help: keys and doors (F1)"),
+    };
 
     // over the page and its options, so the question is all a player sees
     private const int QuitCanvasOrder = MenuParts.OptionsCanvasOrder + 1;

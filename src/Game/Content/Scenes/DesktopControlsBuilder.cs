@@ -50,10 +50,16 @@ public static class DesktopControlsBuilder
         var keys = info.Owner.AddComponent<KeyboardRooms>();
         keys.outline = outline;
         keys.gameinfo = info;
+        keys.numbers = BuildRoomNumbers(game);
 
         info.Owner.AddComponent<FocusPause>().gameinfo = info;
         AddResultReason(game, info);
-        AddTooltips(game, canvas, Tips);
+        var tips = AddTooltips(game, canvas, Tips);
+        var bulb = info.Owner.AddComponent<HintBulb>();
+        bulb.gameinfo = info;
+        bulb.bulb = info.hitButton;
+        bulb.clip = FindInside(canvas, "WatchForHint")?.GetComponent<Button>();
+        if (info.hitButton.Owner.GetComponent<Tooltip>() is { } hintTip) hintTip.describe = bulb.Describe;
 
         AddKeyboardFocus(game, art);
 
@@ -82,23 +88,25 @@ public static class DesktopControlsBuilder
     // over the level screen, the pause menu and the clip, under the keyboard's focus ring
     private const int TooltipSortOrder = 150;
 
-    /// <summary>Gives the named buttons below a canvas their tooltips, shown over everything on hover.</summary>
-    internal static void AddTooltips(G game, SceneObject canvas, IEnumerable<(string Button, string Text)> table)
+    /// <summary>
+    /// Gives the named buttons of a canvas their tooltips and adds the view that shows them (and the game's short
+    /// answers); a button that already has a tooltip (every options cog) keeps its own.
+    /// </summary>
+    public static TooltipView AddTooltips(G game, SceneObject canvas, IEnumerable<(string Button, string Text)> named)
     {
-        var tips = new List<Tooltip>();
-        foreach (var (button, text) in table)
+        foreach (var (button, text) in named)
         {
             var o = FindInside(canvas, button);
             if (o is null) continue;
-            var tip = o.AddComponent<Tooltip>();
-            tip.text = text;
-            tips.Add(tip);
+            o.AddComponent<Tooltip>().text = text;
         }
+        var tips = new List<Tooltip>();
+        CollectTooltips(canvas, tips);
         // a canvas of its own over the level's, so what a scene adds later (the tutorial's bar) never covers a tip
         var tipCanvas = UiBuilder.Canvas(game, "TooltipCanvas", TooltipSortOrder);
         var plate = UiBuilder.Node(game, tipCanvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(160, 40));
         var back = plate.AddComponent<Image>();
-        back.Color = new ColorF(0.06f, 0.07f, 0.1f, 0.92f);
+        back.Color = TipPlate;
         back.CornerRadius = 10;
         back.RaycastTarget = false;
         var label = UiBuilder.Label(game, plate, "TooltipText", "", 20, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
@@ -107,6 +115,47 @@ public static class DesktopControlsBuilder
         view.label = label;
         view.tips = tips.ToArray();
         plate.SetActive(false);
+        return view;
+    }
+
+    private static void CollectTooltips(SceneObject o, List<Tooltip> into)
+    {
+        if (o.GetComponent<Tooltip>() is { } tip) into.Add(tip);
+        for (int i = 0; i < o.ChildCount; i++) CollectTooltips(o.GetChild(i), into);
+    }
+
+    // the dark plate behind a tooltip and a room's key
+    private static readonly ColorF TipPlate = new(0.06f, 0.07f, 0.1f, 0.92f);
+
+    // under the level's own canvas, whose bars cover the badge of a room that slides beneath them; over the rooms
+    private const int RoomNumbersSortOrder = -1;
+    // from a room's centre, world units: inside its upper left corner, clear of every door (doors sit mid-wall)
+    private static readonly Vector2 NumberCorner = new(-1.4f, 1.4f);
+    private const float NumberSize = 34;
+
+    // a badge with its key on every room a number key picks, hidden until the keyboard is in use
+    private static SceneObject?[] BuildRoomNumbers(G game)
+    {
+        var board = game.FindWithTag("Level")!;
+        var canvas = UiBuilder.Canvas(game, "RoomNumbers", RoomNumbersSortOrder);
+        var badges = new SceneObject?[board.ChildCount];
+        for (int i = 0; i < board.ChildCount; i++)
+        {
+            var room = board.GetChild(i);
+            if (KeyboardRooms.KeyOf(i) is not { } key || room.GetComponent<Rooms.Test>() is { staticRoom: true }) continue;
+            var badge = UiBuilder.Node(game, canvas, "RoomNumber" + key, Vector2.Zero, Vector2.Zero, new Vector2(NumberSize, NumberSize));
+            var plate = badge.AddComponent<Image>();
+            plate.Color = TipPlate;
+            plate.CornerRadius = NumberSize / 2;
+            plate.RaycastTarget = false;
+            UiBuilder.Label(game, badge, "RoomNumberKey", key, 22, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NumberSize, NumberSize));
+            var anchor = badge.AddComponent<WorldAnchor>();
+            anchor.target = room;
+            anchor.worldOffset = NumberCorner;
+            badge.SetActive(false);
+            badges[i] = badge;
+        }
+        return badges;
     }
 
     private static SceneObject? FindInside(SceneObject? root, string name)

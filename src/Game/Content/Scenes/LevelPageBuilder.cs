@@ -107,6 +107,7 @@ public sealed class LevelPageBuilder(GameContent content)
         HelpScreenBuilder.Add(game, art);
         // the page's own keys work its tiles; Tab walks the options and any question shown over the page
         DesktopControlsBuilder.AddKeyboardFocus(game, art, lowestCanvas: MenuParts.OptionsCanvasOrder);
+        DesktopControlsBuilder.AddTooltips(game, canvas, Tips);
 
         var input = selectorObject.AddComponent<LevelPageInput>();
         input.selector = selector;
@@ -122,6 +123,13 @@ public sealed class LevelPageBuilder(GameContent content)
 
     // the page buttons' distance from the grid's middle in landscape: clear of its last column
     private const float BesideTheGrid = LandscapeColumns * LandscapeCellWidth / 2 + 90;
+
+    private static readonly (string Button, string Text)[] Tips =
+    {
+        ("BackButton", "Chapters (Escape)"),
+        ("PreviousPage", "Previous page (Left)"),
+        ("NextPage", "Next page (Right)"),
+    };
 
     /// <summary>The scene names of a chapter's levels that the build holds, in order, up to the first one missing.</summary>
     internal static List<string> ChapterLevels(G game, int chapter)
@@ -153,6 +161,8 @@ public sealed class LevelPageBuilder(GameContent content)
         var number = UiBuilder.Label(game, o, "Number", name.TrimStart('0'), 38, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(100, 46));
         var mark = UiBuilder.Image(game, o, "Mark", art.MarkNew, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(84, 42));
         mark.RaycastTarget = false;
+        // a locked level's padlock shakes when clicked
+        mark.Owner.AddComponent<Shake>();
         button.AlsoTinted.Add(number);
         button.AlsoTinted.Add(mark);
         return button;
@@ -163,10 +173,16 @@ public sealed class LevelPageBuilder(GameContent content)
         var overlay = UiBuilder.Stretched(game, locks, "Lock" + (k + 1));
         var plate = UiBuilder.Node(game, overlay, "LockPlate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Columns * CellWidth + 24, Rows * CellHeight + 16))
             .InLandscape(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LandscapeColumns * LandscapeCellWidth + 24, LandscapeRows * LandscapeCellHeight + 16));
-        // catches presses, so a locked level cannot be opened through the lock, while the pages still drag
-        UiBuilder.Plate(plate, art.Panel, LockDim);
+        // catches presses, so a locked level cannot be opened through the lock, while the pages still drag; a
+        // button that is never usable, so a click on it can be answered (its padlock shakes)
+        var face = UiBuilder.Plate(plate, art.Panel, LockDim);
+        var refuse = plate.AddComponent<Button>();
+        refuse.Interactable = false;
+        refuse.TargetGraphic = face;
+        refuse.DisabledTint = ColorF.White;
         var padlock = UiBuilder.Image(game, plate, "Padlock", art.PagePadlock, ColorF.White, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(160, 160));
         padlock.RaycastTarget = false;
+        padlock.Owner.AddComponent<Shake>();
         UiBuilder.Label(game, plate, "Count", "", 56, Palette.TextColor, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(360, 70));
         UiBuilder.Label(game, plate, "Hint", "perfect levels open this page", 24, Palette.SoftText, new Vector2(0.5f, 0.5f), new Vector2(0, -106), new Vector2(440, 36));
         return overlay;

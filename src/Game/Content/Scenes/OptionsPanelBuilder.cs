@@ -3,6 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Engine.Rendering;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Art;
+using Sweepway.Game.Controls;
 using Sweepway.Game.Menus;
 using G = Sweepway.Engine.Core.Game;
 
@@ -24,6 +25,7 @@ public static class OptionsPanelBuilder
         var options = holder.AddComponent<OptionsScripts>();
         var cog = UiBuilder.IconButton(game, buttonParent, "OptionsButton", art.ButtonBase, art.IconGear, Palette.ButtonBlue, anchor, position, size, options.Setting);
         cog.Rect!.Landscape = landscape;
+        cog.Owner.AddComponent<Tooltip>().text = "Options: sound and volume";
 
         var canvas = UiBuilder.Canvas(game, "OptionsCanvas", MenuParts.OptionsCanvasOrder);
         var menu = UiBuilder.Stretched(game, canvas, "OptionMenu");
