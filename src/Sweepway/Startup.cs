@@ -14,6 +14,7 @@ using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Prefs;
 using Sweepway.Samples.Demo;
+using Sweepway.Samples.VisualTests;
 using G = Sweepway.Engine.Core.Game;
 
 namespace Sweepway;
@@ -143,8 +144,9 @@ internal static class Startup
     {
         int first = GameSetup.FirstScene;
         if (line.Scene is null) return (first, null);
-        // the engine's demo is no part of the game: the executable offers it beside the game's own scenes outside the build
-        IReadOnlyList<OutsideScene> outside = [.. ScenesOutsideTheBuild.All, new(DemoScene.Name, _ => DemoScene.Build)];
+        // the engine's demo and the visual test browser's scenes are no part of the game: the executable offers them
+        // beside the game's own scenes outside the build
+        IReadOnlyList<OutsideScene> outside = [.. ScenesOutsideTheBuild.All, new(DemoScene.Name, _ => DemoScene.Build), .. VisualTestScenes.All];
         if (ScenesOutsideTheBuild.Find(line.Scene, outside)?.Builder(content) is { } extra) return (first, extra);
 
         // level scenes are named "01", "02", ...: a name wins over a build index

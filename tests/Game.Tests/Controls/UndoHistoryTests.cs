@@ -10,11 +10,8 @@ public class UndoHistoryTests
 {
     private const int Left = 0, Right = 2;
 
-    // room 0's right door faces room 1's left door, out of reach; room 2 lies apart below
-    private static LevelHarness ThreeRooms() => TinyLevel.Open(
-        new TinyRoom(-2.5f, 2f, Right: "Forward"),
-        new TinyRoom(3f, 2.2f, Left: "Forward"),
-        new TinyRoom(0f, -4.5f, Up: "Forward"));
+    // room 0's right door faces room 1's left door, out of reach; room 2 lies apart below (test:three-rooms in the window)
+    private static LevelHarness ThreeRooms() => TinyLevel.Open(LevelFixtures.ThreeRooms);
 
     private static UndoHistory History(LevelHarness h) => h.Game.FindComponent<UndoHistory>()!;
 

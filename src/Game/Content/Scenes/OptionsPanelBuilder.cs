@@ -76,7 +76,8 @@ public static class OptionsPanelBuilder
         return veil;
     }
 
-    private static Slider Volume(G game, GameArt art, SceneObject panel, string name, float y)
+    /// <summary>A labelled volume slider of the options panel, its row at height <paramref name="y"/> of the panel.</summary>
+    public static Slider Volume(G game, GameArt art, SceneObject panel, string name, float y)
     {
         UiBuilder.Label(game, panel, name + "Label", name, 26, Palette.Ink, new Vector2(0, 1), new Vector2(48, y + 24), new Vector2(200, 34), TextAlign.Left);
         var node = UiBuilder.Node(game, panel, name + "Slider", new Vector2(0.5f, 1f), new Vector2(0, y - 14), new Vector2(424, 36));
@@ -98,7 +99,8 @@ public static class OptionsPanelBuilder
         return slider;
     }
 
-    private static Toggle Switch(G game, GameArt art, SceneObject panel, string name, string text, float y)
+    /// <summary>A switch row of the options panel (the whole row switches), at height <paramref name="y"/> of the panel.</summary>
+    public static Toggle Switch(G game, GameArt art, SceneObject panel, string name, string text, float y)
     {
         // the whole row switches, not only the box
         var row = UiBuilder.Node(game, panel, name, new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(424, 56));
