@@ -43,6 +43,16 @@ public sealed class CommandLine
 
     /// <summary>The smallest window the game lays out in.</summary>
     public const int MinWidth = 240;
+    /// <summary>The longer side of the largest screen a window is made for (8K).</summary>
+    public const int LargestScreenLong = 7680;
+    /// <summary>The shorter side of the largest screen a window is made for.</summary>
+    public const int LargestScreenShort = 4320;
+
+    private readonly List<string> _notes = new();
+
+    /// <summary>What the parse changed of what was asked for (a window cut down to the largest screen), to be said on standard error.</summary>
+    public IReadOnlyList<string> Notes => _notes;
+
     /// <summary>The lowest window the game lays out in.</summary>
     public const int MinHeight = 400;
 
@@ -156,7 +166,7 @@ public sealed class CommandLine
                     break;
                 }
                 case "--size":
-                    (line.Width, line.Height) = ParseSize(Value(args, ref i));
+                    (line.Width, line.Height) = ParseSize(Value(args, ref i), line._notes);
                     line.SizeGiven = true;
                     break;
                 case "export-mix":
@@ -185,7 +195,7 @@ public sealed class CommandLine
         return args[++i];
     }
 
-    private static (int, int) ParseSize(string v)
+    private static (int, int) ParseSize(string v, List<string> notes)
     {
         var parts = v.Split('x', 'X');
         if (parts.Length != 2
@@ -194,8 +204,14 @@ public sealed class CommandLine
             throw new UsageException($"--size: {Quoted(v)} is not WIDTHxHEIGHT, like 600x1000");
         if (w < MinWidth || h < MinHeight)
             throw new UsageException($"--size: {Quoted(v)} is smaller than the smallest window, {MinWidth}x{MinHeight}");
-        if (w > 16384 || h > 16384)
-            throw new UsageException($"--size: {Quoted(v)} is larger than 16384 pixels on a side");
-        return (w, h);
+        // a window beyond every screen took 3.4 GB at 16384x16384 and drew 0.2 frames a second: it is cut down to the
+        // largest screen, either way up, keeping its shape
+        bool wide = w >= h;
+        int boxW = wide ? LargestScreenLong : LargestScreenShort, boxH = wide ? LargestScreenShort : LargestScreenLong;
+        if (w <= boxW && h <= boxH) return (w, h);
+        double k = Math.Min(boxW / (double)w, boxH / (double)h);
+        int cw = Math.Clamp((int)Math.Round(w * k), MinWidth, boxW), ch = Math.Clamp((int)Math.Round(h * k), MinHeight, boxH);
+        notes.Add($"--size: {Quoted(v)} is larger than the largest screen the game opens on ({LargestScreenLong}x{LargestScreenShort}); the window is {cw}x{ch}");
+        return (cw, ch);
     }
 }

@@ -45,6 +45,9 @@ namespace Sweepway;
 /// <item>[main] The first scene is built and ticked once and its picture drawn: the upload waits for the turned rows,
 /// and the atlas's pixels are let go on the pool (<c>RaylibRenderer.ReleaseLater</c>). One compacting collection
 /// after that first frame (<c>RaylibHost.Loop</c>) gives back what start-up made and dropped; the loop runs on.</item>
+/// <item>[main] The loop ends when the window is closed, the game quits, the tick limit is reached or a signal asks
+/// (SIGTERM, SIGINT, SIGHUP: <c>QuitOnSignals</c>); the window's place and the preferences are saved, and a
+/// recording is closed (<c>SessionRecording</c>: exit code 4 when it could not be written in full).</item>
 /// </list>
 /// The executable runs without the background collector (<c>ConserveMemory</c> 9, <c>Sweepway.csproj</c>) and is
 /// compiled ahead of time on linux-x64 (<c>AheadOfTime.targets</c>). <c>SWEEPWAY_STATS=1</c> prints where a start went.
@@ -57,6 +60,7 @@ internal static class Startup
     /// <summary>Runs what the command line asks for and returns the process's exit code.</summary>
     public static int Run(CommandLine line)
     {
+        foreach (var note in line.Notes) Console.Error.WriteLine($"sweepway: {note}");
         // 1. what needs no window
         if (line.Help)
         {
@@ -116,24 +120,18 @@ internal static class Startup
                 return UsageError;
             }
         }
-        StreamWriter? record = null;
-        if (line.RecordPath is not null)
-        {
-            try { record = new StreamWriter(line.RecordPath, append: false); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"sweepway: --record: {line.RecordPath} cannot be written ({e.Message})");
-                return UsageError;
-            }
-        }
+        SessionRecording? record = null;
+        if (line.RecordPath is not null && (record = SessionRecording.Open(line.RecordPath)) is null) return UsageError;
 
         // 7. the preferences and the game
         int freshStartScene = external is null && extra is null ? first : GameSetup.FirstScene;
         var making = Task.Factory.StartNew(() => MakeGame(line, content, build, freshStartScene), TaskCreationOptions.LongRunning);
 
-        // 8 and 9. the window
+        // 8 and 9. the window; a signal to quit is answered as its close is
         var host = new RaylibHost(HostOptions(line, content, replay, record));
-        using (record) return host.Run(making, open);
+        int code;
+        using (new QuitOnSignals(making)) code = host.Run(making, open);
+        return record?.Close(code) ?? code;
     }
 
     /// <summary>
@@ -180,7 +178,7 @@ internal static class Startup
         return game;
     }
 
-    private static RaylibHostOptions HostOptions(CommandLine line, GameContent content, IEnumerable<InputFrame>? replay, StreamWriter? record) => new()
+    private static RaylibHostOptions HostOptions(CommandLine line, GameContent content, IEnumerable<InputFrame>? replay, SessionRecording? record) => new()
     {
         Icon = () => content.Art.Icon(),
         Preload = () => [content.Art.Atlas],
@@ -205,7 +203,7 @@ internal static class Startup
         NoSound = line.NoSound,
         ReportStats = Environment.GetEnvironmentVariable("SWEEPWAY_STATS") == "1",
         Input = replay is not null ? _ => new ReplayInput(replay)
-            : record is not null ? live => new InputRecorder(live, record)
+            : record is not null ? record.Record
             : null,
     };
 

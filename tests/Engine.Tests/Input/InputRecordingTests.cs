@@ -27,7 +27,7 @@ public class InputRecordingTests
     {
         var live = TestGame.Host();
         var text = new StringWriter();
-        live.Game.InputSource = new InputRecorder(live.Input, text);
+        live.Game.InputSource = new InputRecorder(live.Input, text, TextWriter.Null);
         var seen = new List<string>();
         foreach (var act in Session())
         {
@@ -87,6 +87,45 @@ public class InputRecordingTests
 
         Assert.StartsWith("bad.txt: ", e.Message);
         Assert.Contains(where, e.Message);
+    }
+
+    /// <summary>A writer whose disk fills up after a few lines.</summary>
+    private sealed class FillingWriter(int lines) : StringWriter
+    {
+        public int Written { get; private set; }
+
+        public override void WriteLine(string? value)
+        {
+            if (Written == lines) throw new IOException("No space left on device");
+            Written++;
+            base.WriteLine(value);
+        }
+
+        public override void Flush() { if (Written == lines) throw new IOException("No space left on device"); }
+    }
+
+    [Fact]
+    public void ARecordingThatCannotBeWritten_EndsThere_SaysSoOnce_AndTheInputGoesOn()
+    {
+        var host = TestGame.Host();
+        var file = new FillingWriter(lines: 4);
+        var log = new StringWriter();
+        var recorder = new InputRecorder(host.Input, file, log, "full.txt");
+        host.Game.InputSource = recorder;
+
+        for (int tick = 0; tick < 10; tick++)
+        {
+            host.Input.MoveTo(10 * tick, 20);
+            host.Step();
+        }
+
+        Assert.Equal(new System.Numerics.Vector2(90, 20), host.Game.Input.PointerPosition);
+        Assert.True(recorder.Incomplete);
+        Assert.False(recorder.Close());
+        Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("full.txt could not be written (No space left on device)", log.ToString());
+        // the header and the first three ticks were written before the disk filled
+        Assert.Equal(4, file.Written);
     }
 
     [Fact]

@@ -128,6 +128,19 @@ public sealed class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("16384x16384", "4320x4320")]
+    [InlineData("20000x1000", "7680x400")]
+    [InlineData("1000x9000", "853x7680")]
+    public void ASizeBeyondTheLargestScreen_IsCutDownToIt_KeepingItsShape_AndSaidSo(string size, string window)
+    {
+        var run = SweepwayProcess.Run(["--size", size, "--frames", "1", "--no-sound"], s_noDisplay);
+
+        // no display here: the cut is said before the window is asked for
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"--size: \"{size}\" is larger than the largest screen the game opens on (7680x4320); the window is {window}", run.Error);
+    }
+
     [Fact]
     public void Help_ListsEveryOption_AndExitsCleanly()
     {

@@ -39,17 +39,21 @@ internal static class SweepwayProcess
 
     /// <summary>Runs sweepway with arguments; environment entries set to null are removed.</summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
-        RunWhile(args, null, environment, timeoutSeconds);
+        RunWhile(args, (Action<Process>?)null, environment, timeoutSeconds);
 
     /// <summary>Runs sweepway and, while it runs, an action (typing into its window, say); then waits for it to quit.</summary>
-    public static Result RunWhile(IEnumerable<string> args, Action? whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+    public static Result RunWhile(IEnumerable<string> args, Action whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        RunWhile(args, _ => whileRunning(), environment, timeoutSeconds);
+
+    /// <summary>Runs sweepway and, while it runs, an action given its process (to signal it, say); then waits for it to quit.</summary>
+    public static Result RunWhile(IEnumerable<string> args, Action<Process>? whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         RunProgram(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [ExecutablePath, .. args], whileRunning, environment, timeoutSeconds);
 
     /// <summary>Runs another build of sweepway, a native executable (the published one), the same way.</summary>
     public static Result RunNative(string executable, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         RunProgram(executable, args, null, environment, timeoutSeconds);
 
-    private static Result RunProgram(string program, IEnumerable<string> args, Action? whileRunning, IDictionary<string, string?>? environment, int timeoutSeconds)
+    private static Result RunProgram(string program, IEnumerable<string> args, Action<Process>? whileRunning, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -70,7 +74,7 @@ internal static class SweepwayProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);
