@@ -326,8 +326,12 @@ public sealed class Game
 
         // 5. frames in hierarchy order; one activated in this tick starts and runs from the next tick
         Enter("frames");
-        foreach (var c in _frameHooks)
+        // indexed rather than enumerated (the list stands until the next tick gathers it again): a level has
+        // hundreds of frame hooks, and the enumerator's checks were a few per cent of a tick
+        var frameHooks = _frameHooks;
+        for (int i = 0; i < frameHooks.Count; i++)
         {
+            var c = frameHooks[i];
             if (!c.IsStarted || !c.IsLive) continue;
             RunningComponent = c;
             c.OnFrame();

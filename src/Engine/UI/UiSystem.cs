@@ -137,7 +137,7 @@ public sealed class UiSystem
             _game.Registry.FindComponents(_selectables);
             _selectablesAt = _game.Registry.TreeVersion;
         }
-        foreach (var s in _selectables) s.ApplyTint();
+        for (int i = 0; i < _selectables.Count; i++) _selectables[i].ApplyTint();
     }
 
     private List<Canvas> Canvases()
