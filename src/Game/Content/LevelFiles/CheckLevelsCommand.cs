@@ -107,11 +107,7 @@ public static class CheckLevelsCommand
         }
         finally
         {
-            // a check that outgrew the room ended the quiet itself, and then another check beside this one may have
-            // begun its own and ended it again between the test and the call
-            if (noCollections && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
-                try { GC.EndNoGCRegion(); }
-                catch (InvalidOperationException) { }
+            if (noCollections) EndNoCollections();
         }
         watch.Stop();
         if (files.Count == 0)
@@ -170,23 +166,32 @@ public static class CheckLevelsCommand
     /// </summary>
     private static bool NoCollectionsFor(int levels)
     {
+        // the room is the process's, one at a time: a second check running at once (tests run several) goes without
+        if (Interlocked.CompareExchange(ref s_holdingRoom, 1, 0) != 0) return false;
         try
         {
-            return GC.TryStartNoGCRegion(Math.Min(levels * BytesPerCheck, MaxQuietBytes));
+            if (GC.TryStartNoGCRegion(Math.Min(levels * BytesPerCheck, MaxQuietBytes))) return true;
         }
-        catch (ArgumentOutOfRangeException)
+        // more than this runtime can set aside at once, or room set aside by someone else: the collector runs as usual
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { }
+        Volatile.Write(ref s_holdingRoom, 0);
+        return false;
+    }
+
+    private static void EndNoCollections()
+    {
+        try
         {
-            // more than this runtime can set aside at once: the checks run with the collector as usual
-            return false;
+            // checks that outgrew the room ended it themselves
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         }
-        catch (InvalidOperationException)
-        {
-            // the region is the process's: another check running beside this one (a test, the editor) holds it
-            return false;
-        }
+        catch (InvalidOperationException) { }
+        Volatile.Write(ref s_holdingRoom, 0);
     }
 
     private const long BytesPerCheck = 3L << 19, MaxQuietBytes = 256L << 20;
+    // 1 while a check holds the process's room set aside from the collector
+    private static int s_holdingRoom;
 
     private static bool NumberAfter(IReadOnlyList<string> args, ref int i, int min, int max, out int value)
     {
