@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sweepway.Engine.Core;
 
@@ -21,6 +22,10 @@ public sealed class SceneObject
     private Vector3 _setWorld, _setLocal;
     private int _setAt = -1;
     private SceneObject? _setUnder;
+    // the last component looked up by kind, which kind, and at which version of the hierarchy
+    private object? _found;
+    private Type? _foundKind;
+    private int _foundAt = -1;
 
     internal SceneObject(Game game, string name, long order)
     {
@@ -377,11 +382,20 @@ public sealed class SceneObject
     /// <summary>The first component of a kind on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        // a room is asked for its drag, a door for its renderer, every tick: the last answer holds while the
+        // hierarchy stands (a component added or destroyed changes its version)
+        if (_foundAt == Game.StructureVersion && _foundKind == typeof(T)) return Unsafe.As<T>(_found);
+        T? found = null;
         // indexed rather than enumerated: it is asked for many times a tick
         var components = _components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) return t;
-        return null;
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                found = t;
+                break;
+            }
+        (_found, _foundKind, _foundAt) = (found, typeof(T), Game.StructureVersion);
+        return found;
     }
 
     /// <summary>Every component of a kind on this object.</summary>
