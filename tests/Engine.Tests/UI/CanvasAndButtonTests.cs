@@ -53,7 +53,9 @@ public class CanvasAndButtonTests
     [InlineData("off", "on", true, 0)]
     [InlineData("on", "other", true, 0)]
     [InlineData("on", "on", false, 0)]
-    public void Button_ClicksOnlyOnAReleaseOverItAfterAPressOnIt(string pressAt, string releaseAt, bool interactable, int clicks)
+    // the press came while it could not be worked: the press was not its own, whatever it is by the release
+    [InlineData("on", "on", false, 0, true)]
+    public void Button_ClicksOnlyOnAReleaseOverItAfterAPressOnIt(string pressAt, string releaseAt, bool interactable, int clicks, bool workableBeforeRelease = false)
     {
         var ui = new UiScene();
         var button = ui.Widget("Start", new Vector2(300, 500), new Vector2(200, 80)).AddComponent<Button>();
@@ -64,6 +66,7 @@ public class CanvasAndButtonTests
 
         ui.Press(places[pressAt]);
         Assert.Equal(0, raised.Count);
+        if (workableBeforeRelease) button.Interactable = true;
         ui.MoveTo(places[releaseAt]);
         ui.Host.Step();
         ui.Release(places[releaseAt]);

@@ -23,7 +23,12 @@ public class FastForwardTests
         Assert.True(h.Robot.GO);
         long start = h.Game.Time.TickCount;
         var ff = h.Game.FindComponent<FastForward>()!;
-        while (h.Game.Speed != speed) ff.Next();
+        // the speeds go round 1, 2, 4: a fault that never reaches one fails here instead of spinning for ever
+        for (int presses = 0; h.Game.Speed != speed; presses++)
+        {
+            Assert.True(presses < 3, $"speed {speed} never came up; the speed is {h.Game.Speed}");
+            ff.Next();
+        }
         long? ended = null;
         for (int f = 0; f < 20000 && (h.Result is not { stamp2: true, BestScoreValue: > 0 }); f++)
         {

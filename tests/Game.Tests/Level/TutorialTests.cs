@@ -274,8 +274,9 @@ public class TutorialTests
         PassBothStops(h);
         StepUntil(h, () => h.Result is { panelActive: true }, 60 * 30, "the result panel");
         var hand = Tutorial(h).anim;
-        while (h.Result!.BestScoreValue == 0)
+        for (int tick = 0; h.Result!.BestScoreValue == 0; tick++)
         {
+            Assert.True(tick < 60 * 30, "the panel never showed its mark");
             Assert.False(hand.GetBool("LevelFailed"));
             Assert.False(hand.GetBool("Finish"));
             h.Step();

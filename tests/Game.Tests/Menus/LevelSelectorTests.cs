@@ -75,14 +75,18 @@ public sealed class LevelSelectorTests
     }
 
     [Theory]
-    [InlineData(9, true, "9/ 10")]
-    [InlineData(10, false, "10/ 30")]
-    [InlineData(30, false, "30/ 50")]
-    public void PerfectLevels_LiftTheLocks_AtTenThirtyFiftyAndSeventyFive(int perfect, bool firstLocked, string nextText)
+    [InlineData(9, 0, true, "9/ 10")]
+    // a 7 is a pass, not a perfect level: however many there are, the locks stay
+    [InlineData(9, 15, true, "9/ 10")]
+    [InlineData(10, 0, false, "10/ 30")]
+    [InlineData(30, 0, false, "30/ 50")]
+    public void PerfectLevels_LiftTheLocks_AtTenThirtyFiftyAndSeventyFive(int perfect, int sevens, bool firstLocked, string nextText)
     {
         var prefs = new MemoryPreferenceStore();
         // perfect levels on pages still covered by a lock count too: fill pages 4, 3, ... from the back
         for (int i = 0; i < perfect; i++) prefs.SetInt(PrefKeys.BestScore(4 - i / 20, i % 20), 8);
+        // and the sevens on the first page, from the front
+        for (int i = 0; i < sevens; i++) prefs.SetInt(PrefKeys.BestScore(0, i), 7);
         var h = Page(prefs);
         Assert.Equal(perfect, h.Levels.rangS_count);
         Assert.Equal(firstLocked, Overlay(h, 0).ActiveSelf);

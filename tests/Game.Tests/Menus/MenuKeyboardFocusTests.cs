@@ -31,7 +31,11 @@ public class MenuKeyboardFocusTests
         Assert.Contains("MuteAll", seen);
         Assert.DoesNotContain("OptionsButton", seen);
 
-        while (focus.Focused!.Owner.Name != "Cancel") h.Tap(Key.Tab);
+        for (int tabs = 0; focus.Focused!.Owner.Name != "Cancel"; tabs++)
+        {
+            Assert.True(tabs <= seen.Count, "Tab never came round to Cancel again");
+            h.Tap(Key.Tab);
+        }
         h.Tap(Key.Enter);
         Assert.False(options.IsOpen);
     }

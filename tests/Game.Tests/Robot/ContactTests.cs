@@ -233,8 +233,9 @@ public class ContactTests
         h.Step(3);
         var r = Drive(h, new Vector2(0.3f, -0.2f), heading);
         var before = r.Owner.Position;
-        while (r.rotationPlayer == heading && r.Owner.Position.Length() < 3f)
+        for (int tick = 0; r.rotationPlayer == heading && r.Owner.Position.Length() < 3f; tick++)
         {
+            Assert.True(tick < 60 * 10, "the robot neither turned nor got there");
             before = r.Owner.Position;
             h.Step();
         }
@@ -264,8 +265,9 @@ public class ContactTests
         var u = Unit(heading);
         var r = Drive(h, -u * 1.2f, heading);
         var before = r.Owner.Position;
-        while (r.rotationPlayer == heading && Vector2.Dot(Flat(r.Owner.Position), u) < 1f)
+        for (int tick = 0; r.rotationPlayer == heading && Vector2.Dot(Flat(r.Owner.Position), u) < 1f; tick++)
         {
+            Assert.True(tick < 60 * 10, "the robot neither turned nor got there");
             before = r.Owner.Position;
             h.Step();
         }
