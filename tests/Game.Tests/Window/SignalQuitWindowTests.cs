@@ -16,7 +16,7 @@ public sealed class SignalQuitWindowTests
         try
         {
             string prefs = Path.Combine(dir.FullName, "prefs.json");
-            var run = SweepwayProcess.RunWhile(["--no-sound", "--prefs", prefs, "--size", "600x1000"], process =>
+            var run = SweepwayProcess.RunWhileWithDefaultSignals(["--no-sound", "--prefs", prefs, "--size", "600x1000"], process =>
             {
                 // a first start saves its sound defaults half a second in: by then the window is up and ticking
                 var waited = Stopwatch.StartNew();

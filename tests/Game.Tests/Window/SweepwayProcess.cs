@@ -49,6 +49,15 @@ internal static class SweepwayProcess
     public static Result RunWhile(IEnumerable<string> args, Action<Process>? whileRunning, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         RunProgram(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [ExecutablePath, .. args], whileRunning, environment, timeoutSeconds);
 
+    /// <summary>
+    /// Runs sweepway as <see cref="RunWhile(IEnumerable{string}, Action{Process}?, IDictionary{string, string?}?, int)"/>
+    /// does, with SIGTERM, SIGINT and SIGHUP at their defaults: a job a shell starts in the background ignores SIGINT,
+    /// everything it starts inherits that, and the runtime then rightly leaves it ignored (coreutils' env resets them).
+    /// </summary>
+    public static Result RunWhileWithDefaultSignals(IEnumerable<string> args, Action<Process> whileRunning, int timeoutSeconds = 120) =>
+        RunProgram("env", ["--default-signal=TERM,INT,HUP", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", ExecutablePath, .. args],
+            whileRunning, null, timeoutSeconds);
+
     /// <summary>Runs another build of sweepway, a native executable (the published one), the same way.</summary>
     public static Result RunNative(string executable, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
         RunProgram(executable, args, null, environment, timeoutSeconds);
