@@ -26,6 +26,11 @@ public sealed class CommandLine
                                   one line each; exit 3 if a check threw, else 2 if
                                   a file is rejected, else 1 if any fails
 
+          sweepway solve [--json] [--jobs N] [--require-unique] [FILE...]
+                                  try every connected layout of every level (or the
+                                  given files): layouts, perfect ones, their routes,
+                                  marks, decoys and a difficulty, one line each
+
           sweepway export-icon FILE
                                   write the game's icon (the robot, 48 x 48) as a PNG
           sweepway export-sounds DIR
@@ -84,6 +89,10 @@ public sealed class CommandLine
     public bool CheckLevels { get; private set; }
     /// <summary>The files given to the level check.</summary>
     public IReadOnlyList<string> CheckLevelFiles { get; private set; } = [];
+    /// <summary>The exact solve was asked for.</summary>
+    public bool Solve { get; private set; }
+    /// <summary>The arguments of the exact solve (after "solve").</summary>
+    public IReadOnlyList<string> SolveArguments { get; private set; } = [];
     /// <summary>The folder the clips are exported to, or null when no export was asked for.</summary>
     public string? ExportSoundsFolder { get; private set; }
     /// <summary>The folder the mix is exported to, or null when no export was asked for.</summary>
@@ -101,6 +110,12 @@ public sealed class CommandLine
         {
             line.CheckLevels = true;
             line.CheckLevelFiles = args.Skip(1).ToArray();
+            return line;
+        }
+        if (args.Count > 0 && args[0] == "solve")
+        {
+            line.Solve = true;
+            line.SolveArguments = args.Skip(1).ToArray();
             return line;
         }
         if (args.Count > 0 && args[0] == "export-icon")
@@ -175,6 +190,8 @@ public sealed class CommandLine
                     throw new UsageException("export-sounds: it must come first, as in \"sweepway export-sounds DIR\"");
                 case "check-levels":
                     throw new UsageException("check-levels: it must come first, as in \"sweepway check-levels\"");
+                case "solve":
+                    throw new UsageException("solve: it must come first, as in \"sweepway solve my-level.json\"");
                 default:
                     throw new UsageException($"unknown argument {Quoted(arg)}");
             }

@@ -13,6 +13,7 @@ using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Solver;
 using Sweepway.Samples.Demo;
 using Sweepway.Samples.VisualTests;
 using G = Sweepway.Engine.Core.Game;
@@ -68,6 +69,7 @@ internal static class Startup
             return 0;
         }
         if (line.CheckLevels) return CheckLevelsCommand.Run(line.CheckLevelFiles, Console.Out, Console.Error);
+        if (line.Solve) return SolveCommand.Run(line.SolveArguments, Console.Out, Console.Error);
         if (line.ExportIconPath is not null) return ExportIcon(line.ExportIconPath);
         if (line.ExportSoundsFolder is not null)
             return ExportSoundsCommand.Run(SoundBank.Create(), line.ExportSoundsFolder, Console.Out, Console.Error);

@@ -40,6 +40,8 @@ public sealed class ExecutableTests
     [InlineData("--screenshot|shot.jpg", "--screenshot")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("check-levels|--bogus", "--bogus")]
+    [InlineData("solve|--bogus", "--bogus")]
+    [InlineData("solve|--jobs|0", "--jobs")]
     [InlineData("--level|no-such-level.json", "--level")]
     [InlineData("--replay|no-such-recording.txt", "no-such-recording.txt")]
     [InlineData("--record|a.txt|--replay|b.txt", "--record and --replay")]
@@ -146,7 +148,7 @@ public sealed class ExecutableTests
     {
         var run = SweepwayProcess.Run(["--help"], s_noDisplay);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "--record", "--replay", "check-levels", "export-mix" })
+        foreach (var option in new[] { "--scene", "--prefs", "--size", "--frames", "--screenshot", "--no-sound", "--level", "--record", "--replay", "check-levels", "export-mix", "solve" })
             Assert.Contains(option, run.Output);
     }
 }

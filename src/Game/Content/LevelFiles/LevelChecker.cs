@@ -43,6 +43,17 @@ public static class LevelChecker
     }
 
     /// <summary>
+    /// Checks a level file with room i at <paramref name="positions"/>[i] instead of its solved place (the rooms pulled
+    /// apart first, as for the solved layout): how a player's layout of the rooms ends.
+    /// </summary>
+    public static LevelCheckResult CheckLayout(GameContent content, LevelFile level, IReadOnlyList<Vector2> positions)
+    {
+        var host = NewHost(content);
+        host.Game.Scenes.LoadExternal(level.Scene, new LevelSceneBuilder(content).For(level));
+        return Run(host, level, null, positions);
+    }
+
+    /// <summary>
     /// Opens a level file headlessly with room i put straight at <paramref name="positions"/>[i] once its contents
     /// have settled, and lets the doors connect: ready for start (for tools that try layouts of their own).
     /// </summary>
@@ -74,12 +85,12 @@ public static class LevelChecker
         return board;
     }
 
-    private static LevelCheckResult Run(HeadlessHost host, LevelFile level, Action<string>? trace)
+    private static LevelCheckResult Run(HeadlessHost host, LevelFile level, Action<string>? trace, IReadOnlyList<Vector2>? positions = null)
     {
         var game = host.Game;
-        var board = LayOut(game, level.Rooms.Select(r => r.Solved).ToArray(), pullApart: true);
+        var board = LayOut(game, positions ?? level.Rooms.Select(r => r.Solved).ToArray(), pullApart: true);
 
-        string? problem = DoorProblem(level) ?? SolutionProblem(board, level);
+        string? problem = DoorProblem(level) ?? (positions is null ? SolutionProblem(board, level) : null);
         var info = game.FindComponent<GameInfo>()!;
         var robot = game.Find(ObjectNames.Player)!.GetComponent<MovedPlayer>()!;
         var panel = info.levelComplete;
@@ -121,7 +132,10 @@ public static class LevelChecker
         }
         if (result is null || result.BestScoreValue == 0)
             return new LevelCheckResult(level.Scene, 0, 0f, ticks, info.currentBattary, false, problem ?? "the run did not end within the battery's time");
-        return new LevelCheckResult(level.Scene, result.BestScoreValue, result.currentScore, ticks, Math.Max(0f, info.currentBattary), !result.battaryLow, problem);
+        return new LevelCheckResult(level.Scene, result.BestScoreValue, result.currentScore, ticks, Math.Max(0f, info.currentBattary), !result.battaryLow, problem)
+        {
+            GarbageLeft = robot.defaultGarbageCount,
+        };
     }
 
     /// <summary>
