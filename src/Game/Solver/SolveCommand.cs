@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Sweepway.Game.Content.LevelFiles;
 
@@ -85,15 +87,21 @@ public static class SolveCommand
         });
 
         bool failed = false;
-        var entries = new List<object>();
-        for (int i = 0; i < levels.Count; i++)
+        var report = json ? new ArrayBufferWriter<byte>() : null;
+        using (var writer = report is null ? null : new Utf8JsonWriter(report, new JsonWriterOptions { Indented = true }))
         {
-            var r = reports[i];
-            failed |= r is not null && requireUnique && (!r.Unique || r.Problem is not null);
-            if (json) entries.Add(r is null ? new { file = names[i], rejected = rejections[i] } : Entry(names[i], r));
-            else output.WriteLine(r is null ? "REJECTED " + rejections[i] : Line(r));
+            writer?.WriteStartArray();
+            for (int i = 0; i < levels.Count; i++)
+            {
+                var r = reports[i];
+                failed |= r is not null && requireUnique && (!r.Unique || r.Problem is not null);
+                if (writer is null) output.WriteLine(r is null ? "REJECTED " + rejections[i] : Line(r));
+                else if (r is null) WriteRejection(writer, names[i], rejections[i]!);
+                else WriteEntry(writer, names[i], r);
+            }
+            writer?.WriteEndArray();
         }
-        if (json) output.WriteLine(JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true }));
+        if (report is not null) output.WriteLine(Encoding.UTF8.GetString(report.WrittenSpan));
         return rejections.Any(r => r is not null) ? Rejected : failed ? Failed : 0;
     }
 
@@ -121,28 +129,49 @@ public static class SolveCommand
         return r.Problem is null ? line : line + "  PROBLEM: " + r.Problem;
     }
 
-    private static object Entry(string file, SolveReport r) => new
+    // written field by field rather than serialised, so a published build needs no reflection for it
+    private static void WriteEntry(Utf8JsonWriter w, string file, SolveReport r)
     {
-        file,
-        scene = r.Scene,
-        rooms = r.Rooms,
-        layouts = r.Layouts,
-        complete = r.Complete,
-        finishing = r.Finishing,
-        perfect = r.Perfect,
-        perfectRoutes = r.PerfectRoutes.Count,
-        unique = r.Unique,
-        passing = r.Passing,
-        byMark = Enumerable.Range(2, 7).ToDictionary(m => m.ToString(CultureInfo.InvariantCulture), m => r.ByMark[m]),
-        notEnded = r.ByMark[0],
-        shortcuts = r.ShortcutPasses,
-        roomsOffSolution = r.RoomsOffPerfectRoutes,
-        decoys = r.DecoyDoors.Count,
-        decoysTempting = r.DecoysUsedByFailing.Count,
-        ideas = IdeaText(r.Ideas),
-        route = r.Intended?.RouteKey,
-        measure = double.IsInfinity(r.Measure) ? (double?)null : Math.Round(r.Measure, 3),
-        difficulty = double.IsInfinity(r.Difficulty) ? (double?)null : Math.Round(r.Difficulty, 3),
-        problem = r.Problem,
-    };
+        w.WriteStartObject();
+        w.WriteString("file", file);
+        w.WriteString("scene", r.Scene);
+        w.WriteNumber("rooms", r.Rooms);
+        w.WriteNumber("layouts", r.Layouts);
+        w.WriteBoolean("complete", r.Complete);
+        w.WriteNumber("finishing", r.Finishing);
+        w.WriteNumber("perfect", r.Perfect);
+        w.WriteNumber("perfectRoutes", r.PerfectRoutes.Count);
+        w.WriteBoolean("unique", r.Unique);
+        w.WriteNumber("passing", r.Passing);
+        w.WriteStartObject("byMark");
+        for (int m = 2; m <= RunOutcome.PerfectMark; m++) w.WriteNumber(m.ToString(CultureInfo.InvariantCulture), r.ByMark[m]);
+        w.WriteEndObject();
+        w.WriteNumber("notEnded", r.ByMark[0]);
+        w.WriteNumber("shortcuts", r.ShortcutPasses);
+        w.WriteStartArray("roomsOffSolution");
+        foreach (int room in r.RoomsOffPerfectRoutes) w.WriteNumberValue(room);
+        w.WriteEndArray();
+        w.WriteNumber("decoys", r.DecoyDoors.Count);
+        w.WriteNumber("decoysTempting", r.DecoysUsedByFailing.Count);
+        w.WriteString("ideas", IdeaText(r.Ideas));
+        w.WriteString("route", r.Intended?.RouteKey);
+        WriteFigure(w, "measure", r.Measure);
+        WriteFigure(w, "difficulty", r.Difficulty);
+        w.WriteString("problem", r.Problem);
+        w.WriteEndObject();
+    }
+
+    private static void WriteFigure(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsInfinity(value)) w.WriteNull(name);
+        else w.WriteNumber(name, Math.Round(value, 3));
+    }
+
+    private static void WriteRejection(Utf8JsonWriter w, string file, string message)
+    {
+        w.WriteStartObject();
+        w.WriteString("file", file);
+        w.WriteString("rejected", message);
+        w.WriteEndObject();
+    }
 }
