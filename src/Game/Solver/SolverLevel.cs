@@ -35,7 +35,7 @@ public sealed class SolverLevel
                 for (int s = 0; s < 3; s++)
                     if (room.Solution[s] != -1) connections += 1f;
         BatteryStart = level.Tutorial ? EndlessBattery : connections * SecondsPerConnection * (1f - StartSpeed);
-        HaltsForTutorial = level.Scene == TutorialSceneBuilder.TutorialScene;
+        HaltsForTutorial = TutorialSceneBuilder.Guides(level);
 
         Anchor = Math.Max(0, level.Rooms.ToList().FindIndex(r => r.Static));
         AnchorPosition = level.Rooms[Anchor].Static ? level.Rooms[Anchor].Start : level.Rooms[Anchor].Solved;
