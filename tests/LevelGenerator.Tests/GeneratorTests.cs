@@ -1,5 +1,6 @@
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Generation;
 
 namespace Sweepway.LevelGenerator.Tests;
 
@@ -26,7 +27,7 @@ public sealed class GeneratorTests
         var row = Repository.Generated.Single(r => r.Scene == scene);
         var stage = Curve.Chapter(row.Chapter)[row.Stage];
         var designed = new LevelDesigner(Content).Design(stage, row.Seed, row.Scene, row.Title);
-        return (designed, designed is null ? "" : LevelJson.Write(designed.Level));
+        return (designed, designed is null ? "" : LevelFileWriter.Write(designed.Level));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Sweepway.Game.Generation;
+
 namespace Sweepway.LevelGenerator.Tests;
 
 public sealed class LayoutSearchTests

@@ -1,4 +1,5 @@
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Generation;
 
 namespace Sweepway.LevelGenerator.Tests;
 

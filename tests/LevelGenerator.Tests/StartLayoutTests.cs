@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Robot;
+using Sweepway.Game.Generation;
 
 namespace Sweepway.LevelGenerator.Tests;
 

@@ -1,5 +1,6 @@
 using Sweepway.Game.Menus;
 using Sweepway.Game.Content;
+using Sweepway.Game.Generation;
 
 namespace Sweepway.LevelGenerator;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Sweepway.Game.Generation;
 
 namespace Sweepway.LevelGenerator;
 

@@ -1,5 +1,6 @@
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Generation;
 using Sweepway.LevelGenerator;
 
 // sweepway-levelgen --out DIR [--chapter N] [--jobs N]: writes the generated levels of chapters 0 and 1 (or one)
@@ -64,7 +65,7 @@ for (int k = 1; k <= Curve.HandMade; k++)
 foreach (int chapter in chapters)
 {
     var levels = ChapterGenerator.Generate(content, chapter, jobs, Console.Error.WriteLine);
-    foreach (var d in levels) File.WriteAllText(Path.Combine(outDir, d.Level.Scene + ".json"), LevelJson.Write(d.Level));
+    foreach (var d in levels) File.WriteAllText(Path.Combine(outDir, d.Level.Scene + ".json"), LevelFileWriter.Write(d.Level));
     rows.AddRange(levels.Select(d => TableRow.Of(chapter, d)));
 }
 // with --chapter the other chapter's rows stay as they were

@@ -2,14 +2,14 @@ using System.Numerics;
 using Sweepway.Engine.Core;
 using Sweepway.Game.Content.Scenes;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>
 /// The part of the board a player sees at the reference screen of 600 x 1000 pixels, between the level's top bar
 /// (144 pixels with its margin) and bottom bar (140 pixels), and where the rooms may start: apart, unconnected and
 /// not overlapping, each door picture in view and clear of every other room and door.
 /// </summary>
-internal static class View
+public static class View
 {
     /// <summary>Width over height of the reference screen.</summary>
     public const float Aspect = 0.6f;

@@ -1,9 +1,9 @@
 using Sweepway.Game.Robot;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>A room of a floor plan: its grid cell in the solved layout, door kind per side and its contents.</summary>
-internal sealed class PlanRoom((int X, int Y) cell)
+public sealed class PlanRoom((int X, int Y) cell)
 {
     /// <summary>Grid cell of the solved layout; rooms stand one room step apart per cell.</summary>
     public (int X, int Y) Cell { get; set; } = cell;

@@ -1,7 +1,7 @@
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>What a level must show the player: the idea it teaches or combines, and the pieces it may use.</summary>
-internal sealed record Stage(
+public sealed record Stage(
     string Idea,
     int MinRooms,
     int MaxRooms,

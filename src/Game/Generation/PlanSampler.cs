@@ -1,14 +1,14 @@
 using Sweepway.Engine.Core;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>
 /// Draws a floor plan for a stage: a compact shape of rooms on the grid, a spanning tree of doors from the start
 /// room (a few extra doors close loops), door kinds from the stage, a start door on an outer wall, decoy doors on
 /// outer walls and red blocks. The robot's route, the finish and the garbage follow from a run on the real game.
 /// </summary>
-internal static class PlanSampler
+public static class PlanSampler
 {
     /// <summary>Largest solved layout, in rooms: it must fit the portrait view beside the screen's bars.</summary>
     public const int MaxWidth = 3;

@@ -1,10 +1,10 @@
 using Sweepway.Game.Rooms;
 using Kind = Sweepway.Game.Rooms.ChangeDoor.DoorLeft;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>Door kinds by their numbers in the level files, read from the game's own kinds so the two never part.</summary>
-internal static class DoorKind
+public static class DoorKind
 {
     public const int None = (int)Kind.NoneDoor;
     public const int Start = (int)Kind.Start;

@@ -1,16 +1,16 @@
 using System.Text;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>What a bounded search of a level's other layouts found.</summary>
-internal sealed record LayoutCount(List<(int X, int Y)[]> Layouts, bool Complete);
+public sealed record LayoutCount(List<(int X, int Y)[]> Layouts, bool Complete);
 
 /// <summary>
 /// Finds the layouts a player could build from a level's rooms in which every room hangs together through
 /// connected doors: rooms are added one at a time through a passage door that meets a passage door, and never
 /// overlap. Bounded: it stops after a number of partial layouts, and says whether it saw them all.
 /// </summary>
-internal static class LayoutSearch
+public static class LayoutSearch
 {
     /// <summary>Every connected layout of the rooms (doors per room, left, up, right, down), room 0 at (0, 0).</summary>
     public static LayoutCount Find(IReadOnlyList<int[]> doors, int maxLayouts, int maxStates)

@@ -4,10 +4,10 @@ using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>A level the designer kept, with its plan and its measures.</summary>
-internal sealed record DesignedLevel(Stage Stage, int Seed, LevelFile Level, LevelStats Stats, float HalfHeight)
+public sealed record DesignedLevel(Stage Stage, int Seed, LevelFile Level, LevelStats Stats, float HalfHeight)
 {
     /// <summary>The same level under its place in the chapter: scene name and title.</summary>
     public DesignedLevel Named(string scene, string title) => this with { Level = Level with { Scene = scene, Title = title, SourceName = scene + ".json" } };
@@ -19,7 +19,7 @@ internal sealed record DesignedLevel(Stage Stage, int Seed, LevelFile Level, Lev
 /// scatters the rooms, then keeps the level only when the level checker gives it a perfect mark and a bounded
 /// search of other layouts shows that connecting the rooms is not enough.
 /// </summary>
-internal sealed class LevelDesigner(GameContent content)
+public sealed class LevelDesigner(GameContent content)
 {
     /// <summary>The finish line lies this far from the room's centre (the robot's finish point).</summary>
     private const float FinishReach = 1.4f;
@@ -92,7 +92,7 @@ internal sealed class LevelDesigner(GameContent content)
         half -= 0.25f;
         if (start is null) return Drop("no start layout fits the view");
         // what is checked is what the file says: write it and read it back
-        var level = LevelFileReader.Parse(LevelJson.Write(plan.ToLevel(scene, title, start, View.FileCameraSize(half, plan.Rooms.Count))), scene + ".json");
+        var level = LevelFileReader.Parse(LevelFileWriter.Write(plan.ToLevel(scene, title, start, View.FileCameraSize(half, plan.Rooms.Count))), scene + ".json");
 
         if (Refusal(level) is { } refused) return Drop(refused);
 
@@ -152,7 +152,7 @@ internal sealed class LevelDesigner(GameContent content)
     private static Vector2[] ProbePositions(Vector2[] solved) => solved.Append(Far).ToArray();
 
     /// <summary>One stay of the robot in a room: where it came in from (-1 at the start) and the ticks.</summary>
-    internal readonly record struct Visit(int Room, int EnteredFrom, int FirstTick, int LastTick);
+    public readonly record struct Visit(int Room, int EnteredFrom, int FirstTick, int LastTick);
 
     private static List<Visit> Route(Plan plan, Vector2[] solved, Vector2[] path, int until)
     {

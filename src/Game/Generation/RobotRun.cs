@@ -6,10 +6,10 @@ using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>What one headless run of a level in a given layout gave.</summary>
-internal sealed record RunResult(bool Started, bool Finished, int GarbageLeft, int GarbageStart, bool AllConnected, int Ticks, float BatteryStart, float BatteryLeft, Vector2[] Path)
+public sealed record RunResult(bool Started, bool Finished, int GarbageLeft, int GarbageStart, bool AllConnected, int Ticks, float BatteryStart, float BatteryLeft, Vector2[] Path)
 {
     /// <summary>A perfect run: finish reached, every piece collected, every room connected.</summary>
     public bool Perfect => Started && Finished && GarbageLeft == 0 && AllConnected;
@@ -19,7 +19,7 @@ internal sealed record RunResult(bool Started, bool Finished, int GarbageLeft, i
 /// Runs a level on the real game, headlessly, with the rooms put where a layout says (as the level checker does
 /// with the solved layout), and follows the robot tick by tick.
 /// </summary>
-internal static class RobotRun
+public static class RobotRun
 {
     /// <summary>Ticks a run may take beyond its battery before it is given up (the battery ends every run).</summary>
     private const int GraceTicks = 60 * 5;

@@ -1,7 +1,7 @@
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>The four sides in the level files' order (left 0, up 1, right 2, down 3) and their grid steps.</summary>
-internal static class Sides
+public static class Sides
 {
     /// <summary>Left, up, right, down.</summary>
     public static readonly int[] All = { 0, 1, 2, 3 };

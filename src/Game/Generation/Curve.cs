@@ -1,10 +1,10 @@
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>
 /// The two chapters as a player meets them. Chapter 0 teaches one idea per stage (levels 01 to 06 are written by
 /// hand and come first); chapter 1 combines them, with more rooms, tighter batteries and more decoys.
 /// </summary>
-internal static class Curve
+public static class Curve
 {
     private static readonly int[] Straight = { DoorKind.Forward };
     private static readonly int[] Turns = { DoorKind.Forward, DoorKind.Left, DoorKind.Right };

@@ -1,7 +1,7 @@
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>The measures of one generated level that the difficulty table shows.</summary>
-internal sealed record LevelStats(
+public sealed record LevelStats(
     int Rooms,
     string Kinds,
     int RedBlocks,

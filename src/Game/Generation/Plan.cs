@@ -3,10 +3,10 @@ using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 
-namespace Sweepway.LevelGenerator;
+namespace Sweepway.Game.Generation;
 
 /// <summary>A solved floor plan: rooms on the grid in board order, each with its doors and contents.</summary>
-internal sealed class Plan(List<PlanRoom> rooms)
+public sealed class Plan(List<PlanRoom> rooms)
 {
     /// <summary>The rooms in board order.</summary>
     public List<PlanRoom> Rooms { get; } = rooms;
