@@ -33,6 +33,9 @@ public sealed class CommandLine
 
           sweepway export-icon FILE
                                   write the game's icon (the robot, 48 x 48) as a PNG
+          sweepway export-art FILE
+                                  write every picture the game paints, packed as
+                                  the game draws them (2048 x 2048), as a PNG
           sweepway export-sounds DIR
                                   write every clip the game plays into DIR as
                                   16-bit mono WAV, named GROUP_NAME.wav
@@ -101,6 +104,8 @@ public sealed class CommandLine
     public bool ExportMixStems { get; private set; }
     /// <summary>Where export-icon writes the game's icon, or null.</summary>
     public string? ExportIconPath { get; private set; }
+    /// <summary>Where export-art writes the painted atlas, or null.</summary>
+    public string? ExportArtPath { get; private set; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="UsageException"/> naming the argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -123,6 +128,13 @@ public sealed class CommandLine
             if (args.Count != 2 || args[1].Length == 0)
                 throw new UsageException("export-icon: give the PNG file to write, as in \"sweepway export-icon sweepway.png\"");
             line.ExportIconPath = args[1];
+            return line;
+        }
+        if (args.Count > 0 && args[0] == "export-art")
+        {
+            if (args.Count != 2 || args[1].Length == 0)
+                throw new UsageException("export-art: give the PNG file to write, as in \"sweepway export-art art.png\"");
+            line.ExportArtPath = args[1];
             return line;
         }
         if (args.Count > 0 && args[0] == "export-sounds")

@@ -25,7 +25,7 @@ namespace Sweepway;
 /// on; work handed to another thread is waited for only where a step says so:
 /// <list type="number">
 /// <item>[main] <c>Program.cs</c> parses the command line: a usage error exits 2. <c>--help</c> and the commands
-/// without a window (check-levels, export-icon, export-sounds) run here and exit.</item>
+/// without a window (check-levels, solve, export-icon, export-art, export-sounds, export-mix) run here and exit.</item>
 /// <item>[main] A <c>--level</c> file is read: a rejected one exits 2 before anything starts.</item>
 /// <item>[pool] The sound bank starts (<c>SoundBank.Create</c>): voice lines and effects, then the music one track at
 /// a time, each read from the cache folder when this build made it before. [art thread] The atlas is read from the
@@ -70,7 +70,8 @@ internal static class Startup
         }
         if (line.CheckLevels) return CheckLevelsCommand.Run(line.CheckLevelFiles, Console.Out, Console.Error);
         if (line.Solve) return SolveCommand.Run(line.SolveArguments, Console.Out, Console.Error);
-        if (line.ExportIconPath is not null) return ExportIcon(line.ExportIconPath);
+        if (line.ExportIconPath is not null) return Export("export-icon", line.ExportIconPath, () => GameArt.Paint().Icon());
+        if (line.ExportArtPath is not null) return Export("export-art", line.ExportArtPath, () => GameArt.Paint().Atlas);
         if (line.ExportSoundsFolder is not null)
             return ExportSoundsCommand.Run(SoundBank.Create(), line.ExportSoundsFolder, Console.Out, Console.Error);
         if (line.ExportMixFolder is not null)
@@ -209,16 +210,17 @@ internal static class Startup
             : null,
     };
 
-    private static int ExportIcon(string path)
+    // a picture the art paints, as a PNG file
+    private static int Export(string command, string path, Func<Texture> picture)
     {
         try
         {
-            PngEncoder.Save(GameArt.Paint().Icon(), path);
+            PngEncoder.Save(picture(), path);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"sweepway: export-icon: {path} cannot be written ({e.Message})");
+            Console.Error.WriteLine($"sweepway: {command}: {path} cannot be written ({e.Message})");
             return 1;
         }
     }

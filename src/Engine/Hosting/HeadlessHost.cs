@@ -112,7 +112,7 @@ public sealed class HeadlessHost
         Step();
         for (int i = 1; i <= steps; i++)
         {
-            PointAtWorld(Vector3.Lerp(from, to, i / (float)steps));
+            PointAtWorld(PortableMath.Lerp(from, to, i / (float)steps));
             Step();
         }
         Input.Release();

@@ -45,6 +45,8 @@ public sealed class ExecutableTests
     [InlineData("--level|no-such-level.json", "--level")]
     [InlineData("--replay|no-such-recording.txt", "no-such-recording.txt")]
     [InlineData("--record|a.txt|--replay|b.txt", "--record and --replay")]
+    [InlineData("export-art", "export-art")]
+    [InlineData("export-art|a.png|b.png", "export-art")]
     [InlineData("export-mix", "export-mix")]
     [InlineData("export-mix|a|b", "export-mix")]
     [InlineData("export-mix|--stems", "export-mix")]

@@ -51,6 +51,15 @@ public sealed class PublishedBuildTests
     }
 
     [PublishedFact]
+    public void TheArt_IsPixelForPixelTheOrdinaryBuilds()
+    {
+        var ordinary = ExportedArt.Of("ordinary build", args => SweepwayProcess.Run(args));
+        var published = ExportedArt.Of("published build", args => SweepwayProcess.RunNative(PublishedBuild.Executable(), args));
+
+        ExportedArt.AssertSame(ordinary, "ordinary build", published, "published build");
+    }
+
+    [PublishedFact]
     public void CheckingTheLevels_PrintsWhatTheOrdinaryBuildPrints()
     {
         string[] args = ["check-levels", "--require-finish", "--min-mark", "8", "--json"];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Content.Art;
 
@@ -98,7 +99,7 @@ internal static class DoorPainter
         c.Fill(Shape.Line(new(poleX, 24), new(poleX, 74), 4), Palette.Charcoal);
         c.Fill(Shape.Circle(new(poleX, 75), 3), Palette.Charcoal);
 
-        static float Wave(float x) => 2.2f * MathF.Sin((x - poleX) / (flagEnd - poleX) * MathF.Tau * 0.9f);
+        static float Wave(float x) => 2.2f * PortableMath.Sin((x - poleX) / (flagEnd - poleX) * MathF.Tau * 0.9f);
         var outline = new List<Vector2>();
         for (float x = poleX + 1; x <= flagEnd; x += 2) outline.Add(new(x, flagTop + Wave(x)));
         for (float x = flagEnd; x >= poleX + 1; x -= 2) outline.Add(new(x, flagBottom + Wave(x)));

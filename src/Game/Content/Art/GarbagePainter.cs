@@ -44,7 +44,7 @@ internal static class GarbagePainter
     {
         // A crescent: one disc with an offset disc cut away, turned a little.
         var centre = new Vector2(20, 19);
-        var turn = Matrix3x2.CreateRotation(-14 * MathF.PI / 180, centre);
+        var turn = new Turn(-14 * MathF.PI / 180, centre);
         var crescent = Shape.Circle(new(20, 25), 16)
             .Subtract(Shape.Circle(new(21, 32.5f), 15))
             .Rotate(-14, centre);
@@ -54,8 +54,8 @@ internal static class GarbagePainter
         // A highlight stripe along the outer curve.
         c.Fill(Shape.Arc(new(20, 25), 12.5f, 225, 75, 1.8f).Rotate(-14, centre), Palette.White.WithAlpha(0.55f), clip: crescent);
         // Brown tips: the stalk on one end, the dark point on the other.
-        var stalkEnd = Vector2.Transform(new Vector2(5, 22.5f), turn);
-        var pointEnd = Vector2.Transform(new Vector2(35.2f, 23), turn);
+        var stalkEnd = turn.Apply(new Vector2(5, 22.5f));
+        var pointEnd = turn.Apply(new Vector2(35.2f, 23));
         c.Fill(Shape.Line(stalkEnd, stalkEnd + new Vector2(-2, 4.5f), 3.4f), Palette.Stem);
         c.Fill(Shape.Circle(pointEnd, 1.8f), Palette.Stem);
     }

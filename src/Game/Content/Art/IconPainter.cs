@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Content.Art;
 
@@ -21,7 +22,7 @@ internal static class IconPainter
     public static void Restart(PixelCanvas c)
     {
         c.Fill(Shape.Arc(Centre, 17, 100, -290, 7.5f), Palette.White);
-        var end = Centre + 17 * new Vector2(MathF.Cos(100 * MathF.PI / 180), MathF.Sin(100 * MathF.PI / 180));
+        var end = Centre + 17 * new Vector2(PortableMath.Cos(100 * MathF.PI / 180), PortableMath.Sin(100 * MathF.PI / 180));
         var head = Shape.RoundPolygon([end + new Vector2(-1, 11), end + new Vector2(11, 0), end + new Vector2(-1, -11)], 2);
         c.Fill(head.Rotate(8, end), Palette.White);
     }
@@ -46,7 +47,7 @@ internal static class IconPainter
         c.Erase(Shape.Polyline([new(27.5f, 33), new(30, 29), new(32, 33), new(34, 29), new(36.5f, 33)], 2));
         foreach (float degrees in new[] { 90f, 40f, 140f, 0f, 180f })
         {
-            var d = new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
+            var d = new Vector2(PortableMath.Cos(degrees * MathF.PI / 180), PortableMath.Sin(degrees * MathF.PI / 180));
             var origin = new Vector2(32, 37);
             c.Fill(Shape.Line(origin + d * 18, origin + d * 24, 3.5f), Palette.White);
         }
@@ -113,7 +114,7 @@ internal static class IconPainter
         var centre = new Vector2(32, 28);
         float start = left ? 180 : 0;
         c.Fill(Shape.Arc(centre, 15, start, left ? -200 : 200, 7), Palette.White);
-        var end = centre + 15 * new Vector2(MathF.Cos(start * MathF.PI / 180), MathF.Sin(start * MathF.PI / 180));
+        var end = centre + 15 * new Vector2(PortableMath.Cos(start * MathF.PI / 180), PortableMath.Sin(start * MathF.PI / 180));
         c.Fill(Shape.RoundPolygon([end + new Vector2(-10, 3), end + new Vector2(10, 3), end + new Vector2(0, -9)], 2), Palette.White);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Content.Art;
 
@@ -87,7 +88,7 @@ internal static class MarkPainter
         for (int k = 0; k < 12; k++)
         {
             float a = k * MathF.Tau / 12 + 0.13f;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var d = new Vector2(PortableMath.Cos(a), PortableMath.Sin(a));
             var n = new Vector2(-d.Y, d.X);
             rays.Add(Shape.Polygon([centre + d * 10 + n * 2, centre + d * 46 + n * 7, centre + d * 46 - n * 7, centre + d * 10 - n * 2]));
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Content.Art;
 
@@ -52,6 +53,6 @@ internal static class RobotPainter
     private static Vector2 Direction(float degrees)
     {
         float a = degrees * MathF.PI / 180;
-        return new Vector2(MathF.Cos(a), MathF.Sin(a));
+        return new Vector2(PortableMath.Cos(a), PortableMath.Sin(a));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Sweepway.Engine.Core;
 
 namespace Sweepway.Game.Content.Art;
 
@@ -93,12 +94,12 @@ internal sealed class Shape
             start += sweep;
             sweep = -sweep;
         }
-        var a = centre + radius * new Vector2(MathF.Cos(start), MathF.Sin(start));
-        var b = centre + radius * new Vector2(MathF.Cos(start + sweep), MathF.Sin(start + sweep));
+        var a = centre + radius * new Vector2(PortableMath.Cos(start), PortableMath.Sin(start));
+        var b = centre + radius * new Vector2(PortableMath.Cos(start + sweep), PortableMath.Sin(start + sweep));
         return new Shape([MethodImpl(Hot)] (p) =>
         {
             var q = p - centre;
-            float angle = MathF.Atan2(q.Y, q.X) - start;
+            float angle = PortableMath.Atan2(q.Y, q.X) - start;
             angle -= MathF.Floor(angle / MathF.Tau) * MathF.Tau;
             if (angle <= sweep) return MathF.Abs(q.Length() - radius) - half;
             return MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b)) - half;
@@ -159,7 +160,7 @@ internal sealed class Shape
         {
             float angle = MathF.PI / 2 + (rotationDegrees * MathF.PI / 180) + i * MathF.PI / points;
             float r = i % 2 == 0 ? outer : inner;
-            v[i] = centre + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            v[i] = centre + r * new Vector2(PortableMath.Cos(angle), PortableMath.Sin(angle));
         }
         return v;
     }
@@ -216,9 +217,9 @@ internal sealed class Shape
     /// <summary>Turns the shape counter-clockwise about a point.</summary>
     public Shape Rotate(float degrees, Vector2 about)
     {
-        var back = Matrix3x2.CreateRotation(-degrees * MathF.PI / 180, about);
-        var forth = Matrix3x2.CreateRotation(degrees * MathF.PI / 180, about);
-        return new Shape([MethodImpl(Hot)] (p) => _distance(Vector2.Transform(p, back)), Box.Of(Bounds.Corners().Select(c => Vector2.Transform(c, forth))), Slope);
+        var back = new Turn(-degrees * MathF.PI / 180, about);
+        var forth = new Turn(degrees * MathF.PI / 180, about);
+        return new Shape([MethodImpl(Hot)] (p) => _distance(back.Apply(p)), Box.Of(Bounds.Corners().Select(forth.Apply)), Slope);
     }
 
     /// <summary>Scales the shape about a point, each axis on its own (distances follow the smaller factor).</summary>

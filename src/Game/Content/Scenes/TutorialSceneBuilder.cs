@@ -134,7 +134,7 @@ public sealed class TutorialSceneBuilder(GameArt art)
             float k = Math.Clamp(cycle / GlideSeconds, 0f, 1f);
             k = k * k * (3f - 2f * k);
             var from = OnCanvas(RoomCentre());
-            Show(Vector2.Lerp(from, OnCanvas(target), k), cycle > GlideSeconds ? 1f - (cycle - GlideSeconds) / GlidePause : 1f);
+            Show(PortableMath.Lerp(from, OnCanvas(target), k), cycle > GlideSeconds ? 1f - (cycle - GlideSeconds) / GlidePause : 1f);
         });
         anim.AddState("Room", null, (_, t) => Tap(OnCanvas(RoomCentre()), t));
         return anim;
@@ -243,7 +243,7 @@ public sealed class TutorialSceneBuilder(GameArt art)
     }
 
     private static IEnumerable<Vector2> Line(Vector2 from, Vector2 to, int count) =>
-        Enumerable.Range(0, count).Select(i => Vector2.Lerp(from, to, i / (float)(count - 1)));
+        Enumerable.Range(0, count).Select(i => PortableMath.Lerp(from, to, i / (float)(count - 1)));
 
     // a room of 200 canvas units centred 20 above the page's middle; its inner ring, where the robot drives, is 70 out
     private static readonly Vector2 RoomAt = new(0, 20);
