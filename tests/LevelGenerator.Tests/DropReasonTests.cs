@@ -11,19 +11,26 @@ namespace Sweepway.LevelGenerator.Tests;
 public sealed class DropReasonTests
 {
     [Theory]
-    [InlineData(0, 3, null)]
-    [InlineData(0, 14, "every other layout found solves it too")]
-    [InlineData(0, 1, "the rooms connect in one way only: any layout solves it")]
-    [InlineData(0, 0, "no start layout fits the view")]
-    [InlineData(0, 18, "the route misses rooms")]
-    [InlineData(0, 39, "the robot drives straight at no free wall in time")]
-    [InlineData(3, 300016, "the level checker gives mark 5, not 8")]
-    [InlineData(6, 600010, "the route does not show the stage's idea")]
+    [InlineData(1, 5000024, null)]
+    [InlineData(1, 5000001, "the route misses rooms")]
+    [InlineData(1, 5000013, "the robot drives straight at no free wall in time")]
+    [InlineData(1, 5000031, "no start layout fits the view")]
+    [InlineData(1, 5000004, "only 2 connected layouts")]
+    [InlineData(1, 5000234, "the solved layout gets mark 2")]
+    [InlineData(1, 5000393, "more than 10 % of 10 layouts are perfect")]
+    [InlineData(1, 5000049, "a second perfect route")]
+    [InlineData(1, 5000236, "a layout passes by two rooms")]
+    [InlineData(1, 5000068, "room 4 is off the route and tempts no failing layout")]
+    [InlineData(1, 5000874, "the solution needs a room passed twice, which come later")]
+    [InlineData(1, 5002788, "measure 7.09 is outside 5.0 to 7.0")]
+    [InlineData(2, 10000005, "the route does not show the stage's idea")]
+    [InlineData(2, 10000346, "the solution does not need turn doors")]
+    [InlineData(6, 30001776, "more than 400 connected layouts")]
     public void ASeed_IsKeptOrDroppedForItsReason(int stage, int seed, string? reason)
     {
         var designer = new LevelDesigner(GameContent.Silent());
 
-        var level = designer.Design(Curve.Chapter(0)[stage], seed, "draft", "draft");
+        var level = designer.Design(Curve.Chapter(0)[stage], seed, "draft", "draft", Curve.Chapter(0)[stage].Rules);
 
         Assert.Equal(reason, designer.Dropped);
         Assert.Equal(reason is null, level is not null);

@@ -6,19 +6,13 @@ namespace Sweepway.LevelGenerator.Tests;
 
 public sealed class GeneratorTests
 {
-    private static GameContent Content => GameContent.Silent();
+    private static readonly Lazy<GameContent> s_content = new(GameContent.Silent, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The first generated level of each chapter: small enough to design again in a second or two.</summary>
-    public static TheoryData<string> FirstOfEachChapter()
-    {
-        var data = new TheoryData<string>();
-        foreach (var chapter in Repository.Generated.GroupBy(r => r.Chapter)) data.Add(chapter.First().Scene);
-        return data;
-    }
+    private static GameContent Content => s_content.Value;
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(DesignedLevel? Level, string Text)>> s_designed = new();
 
-    /// <summary>A level designed again from its recorded seed, once per test run (a design runs the game for a second or so).</summary>
+    /// <summary>A level designed again from its recorded seed, once per test run (a design solves the level exactly and checks it on the real game).</summary>
     private static (DesignedLevel? Level, string Text) Designed(string scene) =>
         s_designed.GetOrAdd(scene, s => new Lazy<(DesignedLevel?, string)>(() => Regenerate(s))).Value;
 
@@ -26,17 +20,21 @@ public sealed class GeneratorTests
     {
         var row = Repository.Generated.Single(r => r.Scene == scene);
         var stage = Curve.Chapter(row.Chapter)[row.Stage];
-        var designed = new LevelDesigner(Content).Design(stage, row.Seed, row.Scene, row.Title);
+        var designed = new LevelDesigner(Content).Design(stage, row.Seed, row.Scene, row.Title, stage.Rules);
         return (designed, designed is null ? "" : LevelFileWriter.Write(designed.Level));
     }
 
-    [Theory]
-    [MemberData(nameof(FirstOfEachChapter))]
-    public void RecordedSeed_GivesExactlyTheFileInTheRepository(string scene)
+    [Fact]
+    public void EveryGeneratedLevel_IsExactlyWhatItsRecordedSeedDesigns()
     {
-        var (level, text) = Designed(scene);
-        Assert.NotNull(level);
-        Assert.Equal(Repository.Text(scene), text);
+        var differ = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(Repository.Generated, row =>
+        {
+            var (level, text) = Designed(row.Scene);
+            if (level is null) differ.Add($"{row.Scene}: seed {row.Seed} designs no level");
+            else if (text != Repository.Text(row.Scene)) differ.Add($"{row.Scene}: seed {row.Seed} designs another file");
+        });
+        Assert.True(differ.IsEmpty, string.Join("\n", differ.Order()));
     }
 
     [Fact]

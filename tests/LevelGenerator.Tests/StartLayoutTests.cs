@@ -45,8 +45,8 @@ public sealed class StartLayoutTests
         int chapter = Repository.Generated.Single(r => r.Scene == scene).Chapter;
         float half = View.SeenHalfHeight(level.CameraSize, level.Rooms.Count);
         Assert.Null(View.SolvedProblem(level.Rooms.Select(r => r.Solved).ToList(), level.Rooms.Select(r => r.Doors).ToList(), level.Rooms.Select(r => r.Solution).ToList(), half));
-        // the widest view holds seven rooms apart at the start on a portrait screen
-        Assert.InRange(level.Rooms.Count, chapter == 0 ? 2 : 5, 7);
+        // the widest view holds eight rooms apart at the start on a portrait screen, in a staggered grid
+        Assert.InRange(level.Rooms.Count, chapter == 0 ? 2 : 5, 8);
         Assert.Contains(level.Rooms, r => r.Content.Any(c => c.typeBlock == BlockItem.TypeBlock.DefaultGarbege));
         Assert.Single(level.Rooms.SelectMany(r => r.Doors), k => k == DoorKind.Start);
         Assert.Single(level.Rooms.SelectMany(r => r.Doors), k => k == DoorKind.Finish);
@@ -58,6 +58,8 @@ public sealed class StartLayoutTests
         Enumerable.Repeat(new[] { 0, 0, 0, 0 }, 6).ToArray(),
         Enumerable.Repeat(new[] { DoorKind.Forward, DoorKind.Left, DoorKind.Right, DoorKind.Back }, 5).ToArray(),
         new[] { new[] { DoorKind.Start, 0, DoorKind.Forward, 0 }, new[] { DoorKind.Forward, 0, 0, DoorKind.Finish }, new[] { 0, DoorKind.Left, 0, DoorKind.Right } },
+        // eight rooms with doors all round: they only fit in the staggered grid of the widest view
+        Enumerable.Repeat(new[] { DoorKind.Forward, DoorKind.Left, DoorKind.Right, DoorKind.Back }, 8).ToArray(),
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Sweepway.Game.Solver;
 using Sweepway.Game.Generation;
 
 namespace Sweepway.LevelGenerator;
@@ -25,7 +26,8 @@ internal static class DifficultyTable
     public static readonly string[] Columns =
     {
         "scene", "title", "chapter", "stage", "idea", "seed", "rooms", "door kinds", "red blocks", "garbage", "ticks",
-        "battery left", "battery", "other layouts", "others passing", "others failing", "decoy doors", "difficulty",
+        "battery left", "battery", "layouts", "finishing", "perfect", "perfect routes", "passing", "shortcuts", "decoy doors",
+        "decoys tempting", "ideas", "measure", "difficulty",
     };
 
     /// <summary>The lines of generated levels of other chapters than the given ones, as they stand in a table's text.</summary>
@@ -53,8 +55,9 @@ internal static class DifficultyTable
             {
                 row.Scene, row.Title, row.Chapter.ToString(c), row.Stage.ToString(c), row.Idea, row.Seed.ToString(c),
                 s.Rooms.ToString(c), s.Kinds, s.RedBlocks.ToString(c), s.Garbage.ToString(c), s.Ticks.ToString(c),
-                s.BatteryLeft.ToString("0.0", c), s.BatteryStart.ToString("0.0", c), s.Layouts.ToString(c) + (s.SearchComplete ? "" : "+"),
-                s.Passing.ToString(c), s.Failing.ToString(c), s.Decoys.ToString(c), s.Difficulty.ToString("0.00", c),
+                s.BatteryLeft.ToString("0.0", c), s.BatteryStart.ToString("0.0", c), s.Layouts.ToString(c), s.Finishing.ToString(c),
+                s.Perfect.ToString(c), s.PerfectRoutes.ToString(c), s.Passing.ToString(c), s.Shortcuts.ToString(c), s.Decoys.ToString(c),
+                s.DecoysTempting.ToString(c), SolveCommand.IdeaText(s.Ideas), s.Measure.ToString("0.00", c), s.Difficulty.ToString("0.00", c),
             });
     }
 

@@ -36,7 +36,7 @@ if (trial is { } t)
     for (int k = 0; k < t.Seeds; k++)
     {
         int seed = ChapterGenerator.BaseSeed(t.Chapter, t.Stage, 0) + k;
-        var d = designer.Design(stage, seed, "draft", "draft");
+        var d = designer.Design(stage, seed, "draft", "draft", stage.Rules);
         if (d is null) { Console.WriteLine($"seed {seed}: dropped: {designer.Dropped}"); reasons[designer.Dropped!] = reasons.GetValueOrDefault(designer.Dropped!) + 1; }
         else { kept++; Console.WriteLine($"seed {seed}: kept: {d.Stats}"); }
     }
@@ -54,17 +54,23 @@ if (chapters.Count == 0) chapters.AddRange(new[] { 0, 1 });
 var content = GameContent.Silent();
 var watch = System.Diagnostics.Stopwatch.StartNew();
 var rows = new List<TableRow>();
-var measurer = new LevelDesigner(content);
+// the puzzles already made: the hand-made levels, and with --chapter 1 the first chapter's files as they stand
+var made = new HashSet<string>();
 for (int k = 1; k <= Curve.HandMade; k++)
 {
     // the hand-made levels head the table with the same measures
     var level = LevelFileReader.Load(Path.Combine(outDir, k.ToString("00") + ".json"));
-    var stats = measurer.MeasureLevel(level) ?? throw new InvalidOperationException($"{level.SourceName}: its solved run is not perfect");
+    var stats = LevelDesigner.MeasureLevel(level);
+    if (stats.Perfect == 0) throw new InvalidOperationException($"{level.SourceName}: no layout solves it perfectly");
     rows.Add(new TableRow(level.Scene, level.Title ?? "", 0, DifficultyTable.HandMade, "made by hand", DifficultyTable.HandMade, stats));
+    made.Add(LevelShape.Key(level));
 }
-foreach (int chapter in chapters)
+if (!chapters.Contains(0))
+    for (int k = 0; k < Curve.Chapter(0).Sum(s => s.Count); k++)
+        made.Add(LevelShape.Key(LevelFileReader.Load(Path.Combine(outDir, ChapterGenerator.SceneName(0, k) + ".json"))));
+foreach (int chapter in chapters.Order())
 {
-    var levels = ChapterGenerator.Generate(content, chapter, jobs, Console.Error.WriteLine);
+    var levels = ChapterGenerator.Generate(content, chapter, jobs, made, Console.Error.WriteLine);
     foreach (var d in levels) File.WriteAllText(Path.Combine(outDir, d.Level.Scene + ".json"), LevelFileWriter.Write(d.Level));
     rows.AddRange(levels.Select(d => TableRow.Of(chapter, d)));
 }

@@ -3,6 +3,7 @@ using Sweepway.Engine.Core;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Robot;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Generation;
 
@@ -14,10 +15,10 @@ public sealed record DesignedLevel(Stage Stage, int Seed, LevelFile Level, Level
 }
 
 /// <summary>
-/// Designs one level from a stage and a seed on the real game: draws a plan, lets the robot drive through it
-/// (without garbage or finish), puts the finish on a wall the robot passes late and the garbage on cells it sweeps,
-/// scatters the rooms, then keeps the level only when the level checker gives it a perfect mark and a bounded
-/// search of other layouts shows that connecting the rooms is not enough.
+/// Designs one level from a stage and a seed: draws a plan, lets the robot drive through it (without garbage or
+/// finish, by the solver's model of the game), puts the finish on a wall the robot passes late and the garbage on
+/// cells it sweeps, scatters the rooms, then keeps the level only when the exact solve of every connected layout
+/// keeps the stage's rules (<see cref="LevelRules"/>) and the level checker, on the real game, gives it a perfect mark.
 /// </summary>
 public sealed class LevelDesigner(GameContent content)
 {
@@ -31,8 +32,6 @@ public sealed class LevelDesigner(GameContent content)
     private const float CellNear = 0.42f;
     /// <summary>Ticks of battery the finish must leave at least.</summary>
     private const int BatteryMargin = 60 * 2;
-    /// <summary>Bounds of the search of other layouts.</summary>
-    public const int MaxLayouts = 1500, MaxStates = 40000, MaxSimulated = 10;
 
     private readonly GameContent _content = content;
 
@@ -40,17 +39,16 @@ public sealed class LevelDesigner(GameContent content)
     public string? Dropped { get; private set; }
 
     /// <summary>The level for a stage and a seed, or null when the attempt is dropped (see <see cref="Dropped"/>).</summary>
-    public DesignedLevel? Design(Stage stage, int seed, string scene, string title)
+    public DesignedLevel? Design(Stage stage, int seed, string scene, string title, LevelRules rules)
     {
         var rng = new GameRandom(seed);
         var plan = PlanSampler.Sample(stage, rng);
         if (!plan.EveryRoomConnected() || !Sides.All.Any(s => plan.Rooms[0].Doors[s] == DoorKind.Start)) return Drop("the plan does not hang together");
 
         var solved = plan.SolvedPositions();
-        var probe = RobotRun.Run(_content, ProbeLevel(plan, solved), ProbePositions(solved), recordPath: true);
-        if (!probe.Started) return Drop("the robot could not start");
-        int batteryTicks = (int)(probe.BatteryStart * 60f);
-        var path = probe.Path;
+        var probe = SolverLevel.Of(plan.ToLevel("probe", null, solved, View.MinHalfHeight));
+        var (path, battery) = RobotModel.Probe(probe, probe.SolvedLayout!);
+        int batteryTicks = (int)(battery * 60f);
 
         // the finish: a wall the robot drives straight at, after it has seen the rooms, as late as the battery allows
         var passes = new List<(int Room, int Side, int Tick, int Visited)>();
@@ -94,15 +92,10 @@ public sealed class LevelDesigner(GameContent content)
         // what is checked is what the file says: write it and read it back
         var level = LevelFileReader.Parse(LevelFileWriter.Write(plan.ToLevel(scene, title, start, View.FileCameraSize(half, plan.Rooms.Count))), scene + ".json");
 
+        var prepared = SolverLevel.Of(level);
+        if (rules.Judge(prepared, out var report) is { } broken) return Drop(broken);
         if (Refusal(level) is { } refused) return Drop(refused);
-
-        var run = RobotRun.Run(_content, level, level.Rooms.Select(r => r.Solved).ToArray());
-        if (!run.Perfect) return Drop("the solved run is not perfect");
-        var stats = Measure(level, run);
-        if (!stats.SearchComplete) return Drop("too many ways to connect the rooms: only a brute-force search would find the one that works");
-        if (stats.Layouts == 0) return Drop("the rooms connect in one way only: any layout solves it");
-        if (stats.Failing == 0) return Drop("every other layout found solves it too");
-        return new DesignedLevel(stage, seed, level, stats, half);
+        return new DesignedLevel(stage, seed, level, LevelStats.Of(prepared, report!), half);
     }
 
     /// <summary>
@@ -129,27 +122,7 @@ public sealed class LevelDesigner(GameContent content)
         return null;
     }
 
-    // ---- the probe -----------------------------------------------------------------------------------
-
-    /// <summary>
-    /// A room far off the board keeps one piece of garbage out of reach, so the probe drives at the speed of the real
-    /// level, and holds the finish, so the robot drives on until its battery is empty (without a finish door the
-    /// finish point would stay at the origin).
-    /// </summary>
-    private static readonly Vector2 Far = new(400f, 400f);
-
-    private static LevelFile ProbeLevel(Plan plan, Vector2[] solved)
-    {
-        var probe = plan.Clone();
-        var keeper = new PlanRoom((1000, 1000));
-        keeper.Content.Add(new BlockItem { typeBlock = BlockItem.TypeBlock.DefaultGarbege, positionInRoom = 4 });
-        keeper.Doors[0] = DoorKind.Finish;
-        probe.Rooms.Add(keeper);
-        var level = probe.ToLevel("probe", null, ProbePositions(solved), 8f);
-        return level;
-    }
-
-    private static Vector2[] ProbePositions(Vector2[] solved) => solved.Append(Far).ToArray();
+    // ---- the route ---------------------------------------------------------------------------------
 
     /// <summary>One stay of the robot in a room: where it came in from (-1 at the start) and the ticks.</summary>
     public readonly record struct Visit(int Room, int EnteredFrom, int FirstTick, int LastTick);
@@ -298,38 +271,10 @@ public sealed class LevelDesigner(GameContent content)
 
     // ---- measures ------------------------------------------------------------------------------------
 
-    /// <summary>The measures of a level as it stands (a hand-made one too), or null when its solved run is not perfect.</summary>
-    public LevelStats? MeasureLevel(LevelFile level)
+    /// <summary>The measures of a level as it stands (a hand-made one too): its exact solve, every layout.</summary>
+    public static LevelStats MeasureLevel(LevelFile level)
     {
-        var run = RobotRun.Run(_content, level, level.Rooms.Select(r => r.Solved).ToArray());
-        return run.Perfect ? Measure(level, run) : null;
-    }
-
-    private LevelStats Measure(LevelFile level, RunResult run)
-    {
-        var doors = level.Rooms.Select(r => r.Doors).ToList();
-        var search = LayoutSearch.Find(doors, MaxLayouts, MaxStates);
-        var own = level.Rooms.Select(r => ((int)MathF.Round(r.Solved.X / 4f), (int)MathF.Round(r.Solved.Y / 4f))).ToArray();
-        var others = search.Layouts.Where(l => !LayoutSearch.Same(l, own)).ToList();
-
-        int simulated = Math.Min(MaxSimulated, others.Count);
-        int passing = 0;
-        for (int k = 0; k < simulated; k++)
-        {
-            var layout = others[k * others.Count / simulated];
-            var positions = layout.Select(c => new Vector2(c.X * 4f, c.Y * 4f)).ToArray();
-            if (RobotRun.Run(_content, level, positions).Perfect) passing++;
-        }
-        int failing = simulated - passing;
-
-        var kinds = level.Rooms.SelectMany(r => r.Doors).Where(DoorKind.IsPassage).Distinct().Order().Select(k => LevelFile.DoorKinds[k]).ToList();
-        int red = level.Rooms.Sum(r => r.Content.Count(c => c.typeBlock == BlockItem.TypeBlock.RedBlock));
-        int garbage = level.Rooms.Sum(r => r.Content.Count(c => c.typeBlock == BlockItem.TypeBlock.DefaultGarbege));
-        int decoys = level.Rooms.Select((r, i) => Sides.All.Count(s => DoorKind.IsPassage(r.Doors[s]) && r.Solution[s] < 0)).Sum();
-        float used = 1f - run.BatteryLeft / run.BatteryStart;
-        float difficulty = 0.6f * level.Rooms.Count + 0.4f * kinds.Count + 0.6f * red + 0.3f * decoys
-            + 0.8f * MathF.Log2(1 + others.Count) + 1.5f * failing / (float)Math.Max(1, simulated) + 1.5f * used;
-        return new LevelStats(level.Rooms.Count, string.Join(" ", kinds), red, garbage, run.Ticks, run.BatteryLeft, run.BatteryStart,
-            others.Count, search.Complete, passing, failing, decoys, MathF.Round(difficulty, 2));
+        var prepared = SolverLevel.Of(level);
+        return LevelStats.Of(prepared, LevelSolver.Solve(prepared));
     }
 }

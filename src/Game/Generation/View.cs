@@ -134,6 +134,40 @@ public static class View
             }
             if (ok) return placed.Select(p => p!.Value).ToArray();
         }
+        // seven or eight rooms seldom fall apart at random even in the widest view: stand them in a staggered grid
+        return halfHeight >= MaxHalfHeight ? InSlots(doors, halfHeight, rng, cx0, cy0, cx1, cy1, layouts) : null;
+    }
+
+    /// <summary>
+    /// Start positions in three columns, the middle one half a row off the outer ones (two rooms side by side never
+    /// face each other's doors): three rooms in each outer column and two in the middle, or the other way round,
+    /// rooms dealt to the places at random with a little play. Null when no deal keeps every room clear.
+    /// </summary>
+    private static Vector2[]? InSlots(IReadOnlyList<int[]> doors, float halfHeight, GameRandom rng, float cx0, float cy0, float cx1, float cy1, int deals)
+    {
+        int n = doors.Count;
+        float mx = (cx0 + cx1) / 2f, my = (cy0 + cy1) / 2f;
+        float[] three = { cy0, my, cy1 }, two = { (cy0 + my) / 2f, (my + cy1) / 2f };
+        var slotSets = new[]
+        {
+            three.Select(y => new Vector2(cx0, y)).Concat(two.Select(y => new Vector2(mx, y))).Concat(three.Select(y => new Vector2(cx1, y))).ToArray(),
+            two.Select(y => new Vector2(cx0, y)).Concat(three.Select(y => new Vector2(mx, y))).Concat(two.Select(y => new Vector2(cx1, y))).ToArray(),
+        };
+        const float Play = 0.15f;
+        for (int deal = 0; deal < deals; deal++)
+        {
+            var slots = slotSets[deal % 2];
+            if (slots.Length < n) continue;
+            var order = Enumerable.Range(0, slots.Length).OrderBy(_ => rng.Value()).Take(n).ToArray();
+            var start = new Vector2[n];
+            for (int i = 0; i < n; i++)
+            {
+                var slot = slots[order[i]];
+                float x = Math.Clamp(slot.X + (rng.Value() * 2f - 1f) * Play, cx0, cx1), y = Math.Clamp(slot.Y + (rng.Value() * 2f - 1f) * Play, cy0, cy1);
+                start[i] = new Vector2(Round(x), Round(y));
+            }
+            if (StartProblem(start, doors, halfHeight) is null) return start;
+        }
         return null;
     }
 

@@ -12,7 +12,7 @@ public enum LevelIdea
     BackDoor = 2,
     /// <summary>A red block that the solution cannot do without.</summary>
     RedBlocks = 4,
-    /// <summary>The robot drives through one room twice, with other rooms between.</summary>
+    /// <summary>The robot comes back to a room after two other rooms or more.</summary>
     RoomTwice = 8,
     /// <summary>Passage doors that the solution leaves unused.</summary>
     Decoys = 16,

@@ -27,7 +27,13 @@ public static class LevelSolver
             Parallel.For(0, layouts.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, k => outcomes[k] = RobotModel.Run(level, layouts[k]));
         else
             for (int k = 0; k < layouts.Count; k++) outcomes[k] = RobotModel.Run(level, layouts[k]);
+        return Summarize(level, set, outcomes);
+    }
 
+    /// <summary>The report of a level from the runs of its layouts (outcomes[k] the run of set.Layouts[k]).</summary>
+    public static SolveReport Summarize(SolverLevel level, LayoutSet set, IReadOnlyList<RunOutcome> outcomes)
+    {
+        var layouts = set.Layouts;
         var intended = level.SolvedLayout is { } solved ? RobotModel.Run(level, solved) : null;
         var byMark = new int[RunOutcome.PerfectMark + 1];
         foreach (var o in outcomes) byMark[o.Mark]++;
@@ -116,10 +122,22 @@ public static class LevelSolver
                 break;
             }
         }
-        var rooms = intended.Route.Select(s => s.Room).ToList();
-        if (rooms.Count != rooms.Distinct().Count()) ideas |= LevelIdea.RoomTwice;
+        if (PassesARoomTwice(intended)) ideas |= LevelIdea.RoomTwice;
         if (PassageDoors(level).Any(d => !crossed.Contains(d))) ideas |= LevelIdea.Decoys;
         return ideas;
+    }
+
+    /// <summary>
+    /// Whether the route comes back to a room after at least two other rooms: a bounce back through a back door, or
+    /// out of a dead end, passes the room it came from again at once and does not count.
+    /// </summary>
+    public static bool PassesARoomTwice(RunOutcome run)
+    {
+        var route = run.Route;
+        for (int a = 0; a < route.Count; a++)
+            for (int b = a + 3; b < route.Count; b++)
+                if (route[a].Room == route[b].Room) return true;
+        return false;
     }
 
     private static bool SolvesTheSameWay(LevelFile changed, Cell[] solved, RunOutcome intended)

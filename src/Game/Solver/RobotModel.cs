@@ -52,12 +52,13 @@ public sealed class RobotModel
     private readonly bool[] _touched;
     private int _lyingCount;
     // the battery, the result panel and the tutorial's two stops
+    private readonly float _batteryStart;
     private float _battery, _slider = 1f;
     private int _panelFrom = -1, _scoreLeft;
     private bool _wallExplained, _doorExplained;
     private readonly List<RouteStep> _route = new();
 
-    private RobotModel(SolverLevel level, IReadOnlyList<Cell> layout)
+    private RobotModel(SolverLevel level, IReadOnlyList<Cell> layout, bool probe = false)
     {
         _level = level;
         _layout = layout.ToArray();
@@ -107,14 +108,46 @@ public sealed class RobotModel
         _lyingCount = level.GarbageCount;
         _speed = level.StartSpeed;
         _allGarbageBonus = level.GarbageCount == 0;
-        _battery = level.BatteryStart;
+        _batteryStart = level.BatteryStart;
         (_x, _y, _heading) = DoorPoint(at, level.StartRoom, level.StartSide, 1.5f, (0f, 0f, Heading.Right));
         (float fx, float fy, _finishHeading) = DoorPoint(at, level.FinishRoom, level.FinishSide, 1.4f, (0f, 0f, Heading.Right));
         _finish = new Vector2(fx, fy);
+        if (probe)
+        {
+            // as if a piece of garbage and the finish lay in a room far off the board: the robot keeps its step
+            // and drives on until its battery is empty
+            _speed = level.Level.SpeedMovingConst;
+            _allGarbageBonus = true;
+            _batteryStart = level.BatteryAt(_speed);
+            _finish = new Vector2(float.PositiveInfinity, float.PositiveInfinity);
+        }
+        _battery = _batteryStart;
     }
 
     /// <summary>Runs the robot in a layout (room i in cell layout[i]) as the level checker would.</summary>
     public static RunOutcome Run(SolverLevel level, IReadOnlyList<Cell> layout) => new RobotModel(level, layout).Drive();
+
+    /// <summary>The ticks a probe may take beyond its battery.</summary>
+    private const int ProbeGraceTicks = 60 * 5;
+
+    /// <summary>
+    /// A level designer's probe of a layout before it has its finish and garbage: the robot's place after every tick
+    /// of a run that never finishes and never gets the speed bonus of a board without garbage, until its battery
+    /// ends it; and that full battery, in seconds.
+    /// </summary>
+    public static (Vector2[] Path, float Battery) Probe(SolverLevel level, IReadOnlyList<Cell> layout)
+    {
+        var model = new RobotModel(level, layout, probe: true);
+        int limit = model._batteryStart > 1e6f ? EndlessBatteryTicks : (int)(model._batteryStart * 60f) + ProbeGraceTicks;
+        var path = new List<Vector2>();
+        for (int tick = 1; tick <= limit && model._panelFrom < 0; tick++)
+        {
+            model.Physics();
+            model.Frames(tick);
+            path.Add(new Vector2(model._x, model._y));
+        }
+        return (path.ToArray(), model._batteryStart);
+    }
 
     // ---- the layout's triggers ---------------------------------------------------------------------
 
@@ -201,7 +234,7 @@ public sealed class RobotModel
 
     private RunOutcome Drive()
     {
-        int limit = _level.BatteryStart > 1e6f ? EndlessBatteryTicks : (int)(_level.BatteryStart * 60f) + GraceTicks;
+        int limit = _batteryStart > 1e6f ? EndlessBatteryTicks : (int)(_batteryStart * 60f) + GraceTicks;
         var laps = new LapFinder();
         int panelCounts = -1;
         for (int tick = 1; tick <= limit; tick++)
@@ -452,7 +485,7 @@ public sealed class RobotModel
         if (_slider > 0f && _panelFrom < 0)
         {
             _battery -= Tick;
-            _slider = Math.Clamp(_battery / _level.BatteryStart, 0f, 1f);
+            _slider = Math.Clamp(_battery / _batteryStart, 0f, 1f);
         }
         else if (_slider <= 0f) _move = Move.Finish;
 
@@ -483,7 +516,7 @@ public sealed class RobotModel
         while (slider > 0f && until <= ticksLeft)
         {
             battery -= Tick;
-            slider = Math.Clamp(battery / _level.BatteryStart, 0f, 1f);
+            slider = Math.Clamp(battery / _batteryStart, 0f, 1f);
             until++;
         }
         int laps = (Math.Min(until, ticksLeft) - 2 * lap) / lap;
@@ -491,7 +524,7 @@ public sealed class RobotModel
         for (int i = 0; i < laps * lap; i++)
         {
             _battery -= Tick;
-            _slider = Math.Clamp(_battery / _level.BatteryStart, 0f, 1f);
+            _slider = Math.Clamp(_battery / _batteryStart, 0f, 1f);
         }
         return laps * lap;
     }

@@ -29,12 +29,11 @@ public sealed class SolverLevel
         GarbageCount = Pieces.Count(p => p.IsGarbage);
         // the robot's frames before the start give the speed bonus of a board without garbage at once
         StartSpeed = GarbageCount == 0 ? level.SpeedMovingConst * 1.2f : level.SpeedMovingConst;
-        float connections = 1f;
         if (level.OnlyRead)
             foreach (var room in level.Rooms)
                 for (int s = 0; s < 3; s++)
-                    if (room.Solution[s] != -1) connections += 1f;
-        BatteryStart = level.Tutorial ? EndlessBattery : connections * SecondsPerConnection * (1f - StartSpeed);
+                    if (room.Solution[s] != -1) _connections += 1f;
+        BatteryStart = BatteryAt(StartSpeed);
         HaltsForTutorial = TutorialSceneBuilder.Guides(level);
 
         Anchor = Math.Max(0, level.Rooms.ToList().FindIndex(r => r.Static));
@@ -57,6 +56,10 @@ public sealed class SolverLevel
         if (FinishRoom < 0) problems.Add("no room has a Finish door");
         Problem = problems.Count == 0 ? null : string.Join("; ", problems);
     }
+
+    // 1 plus the solution's connections to the left, up and right (a pair side by side counts twice), as the level
+    // controller adds them up
+    private readonly float _connections = 1f;
 
     /// <summary>Prepares a level for solving.</summary>
     public static SolverLevel Of(LevelFile level) => new(level);
@@ -95,6 +98,9 @@ public sealed class SolverLevel
     public int FinishSide { get; }
     /// <summary>What is wrong with the level's doors or static rooms, or null.</summary>
     public string? Problem { get; }
+
+    /// <summary>The full battery the level controller gives a robot of this step.</summary>
+    public float BatteryAt(float speed) => Level.Tutorial ? EndlessBattery : _connections * SecondsPerConnection * (1f - speed);
 
     /// <summary>Where a room stands when it is in a cell.</summary>
     public Vector2 PositionOf(Cell cell) =>
