@@ -1,12 +1,14 @@
 using System.Numerics;
+using System.Globalization;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Rooms;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Editor;
 
 /// <summary>
 /// The words of the editor's check, for a player rather than a level designer: whether the level can be solved and
-/// why not, the mark its solved layout earns, and what is wrong with where the rooms start.
+/// why not, the mark its solved layout earns, how it stands as a puzzle, and what is wrong with where the rooms start.
 /// </summary>
 public static class CheckReport
 {
@@ -26,18 +28,40 @@ public static class CheckReport
         return why is null ? null : "It cannot be solved yet: " + why + ".";
     }
 
-    /// <summary>The report of a check run on the solved layout.</summary>
-    public static string Describe(LevelDraft draft, LevelCheckResult result)
+    /// <summary>Bounds of the editor's check: enough for any level a player makes by hand, quick enough to wait for.</summary>
+    public static readonly SolveOptions Bounds = new(MaxLayouts: 20_000, Jobs: Math.Max(1, Environment.ProcessorCount / 2));
+
+    /// <summary>
+    /// The report of the exact solve: whether the solved layout built solves the level and why not, how many ways the
+    /// rooms join and how many of them are perfect, whether the solution is unique, its difficulty on the scale of the
+    /// game's levels, and what is wrong with where the rooms start.
+    /// </summary>
+    public static string Describe(LevelDraft draft, SolveReport report, DifficultyScale scale)
     {
-        var lines = new List<string>();
-        if (result.Problem is not null) lines.Add("It cannot be solved as it stands: " + result.Problem + ".");
-        else if (result.Mark == 0) lines.Add("It cannot be solved: the robot never finishes its run.");
-        else if (!result.FinishReached) lines.Add("It cannot be solved: the robot's battery runs out before the Finish.");
-        else lines.Add($"It can be solved: the robot reaches the Finish with mark {result.Mark} of 8 ({MarkWords(result.Mark)}).");
-        if (result.Mark > 0 && result.Mark < 8 && result.FinishReached)
-            lines.Add("A perfect run also sweeps every piece of garbage and joins every room.");
+        var lines = new List<string> { Verdict(report) };
+        string ways = report.Layouts.ToString(CultureInfo.InvariantCulture) + (report.Complete ? "" : "+");
+        lines.Add($"The rooms can be joined in {ways} {(report.Layouts == 1 ? "way" : "ways")}; {report.Perfect} of them {(report.Perfect == 1 ? "solves" : "solve")} it perfectly.");
+        if (report.Perfect > 0)
+            lines.Add(report.Unique ? "The solution is unique: one route alone solves it perfectly."
+                : report.Intended is { Perfect: false } ? "Another way of joining the rooms solves it perfectly, though yours does not."
+                : $"It is not unique: {report.PerfectRoutes.Count} different routes solve it perfectly.");
+        lines.Add(scale.Describe(report.Difficulty));
         lines.AddRange(StartProblems(draft));
         return string.Join("\n", lines);
+    }
+
+    // whether the layout built solves it, in the words of how the run ends
+    private static string Verdict(SolveReport report)
+    {
+        if (report.Problem is not null) return "It cannot be solved: " + report.Problem + ".";
+        if (report.Intended is not { } run) return "It cannot be solved: the rooms do not lie on one lattice.";
+        string missed = run.GarbageLeft == 0 ? "" : $"{run.GarbageLeft} of {run.GarbageStart} pieces of garbage are missed";
+        if (run.Perfect) return "It can be solved perfectly: the robot reaches the Finish, sweeps everything and every room is joined (mark 8).";
+        if (run.FinishReached)
+            return $"It can be solved with mark {run.Mark} of 8 ({MarkWords(run.Mark)}): " + (missed.Length > 0 ? missed : "not every room is joined") + ".";
+        if (run.Mark == 0) return "It cannot be solved: the robot never ends its run (it drives round and round).";
+        string room = run.Route.Count > 0 ? " in " + LevelDraft.RoomWord(run.Route[^1].Room).ToLowerInvariant() : "";
+        return $"It cannot be solved: the robot's battery runs out{room} before the Finish" + (missed.Length > 0 ? ", and " + missed : "") + ".";
     }
 
     /// <summary>What a mark means: 8 perfect, 5 to 7 passed, 2 to 4 failed.</summary>

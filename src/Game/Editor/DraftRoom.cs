@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Editor;
 

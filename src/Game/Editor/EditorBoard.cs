@@ -6,6 +6,7 @@ using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
 using static Sweepway.Game.Content.Scenes.LevelGeometry;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Editor;
 
@@ -133,7 +134,7 @@ public sealed class EditorBoard : Component
         foreach (var room in draft.Rooms)
             for (int s = 0; s < 4; s++)
             {
-                var c = room.Cell.Beyond(s);
+                var c = room.Cell.Step(s);
                 if (draft.RoomAt(c) < 0) seen.Add(c);
             }
         return seen;

@@ -55,7 +55,25 @@ public sealed class EditorSceneBuilder(GameContent content)
         ("SaveLevel", "Save (Ctrl+S; as: Ctrl+Shift+S)"),
         ("MyLevelsButton", "Your levels (Ctrl+O)"),
         ("NewLevel", "New level (Ctrl+N)"),
+        ("EditorHelp", "Help (F1)"),
     };
+
+    /// <summary>The editor's keys, as its help screen lists them.</summary>
+    public static readonly (string Keys, string What)[] Controls =
+    [
+        ("Click twice", "add a room on a free place"),
+        ("Click", "a side: door; a cell: content"),
+        ("Shift+click", "the same, going back"),
+        ("Drag", "move a room"),
+        ("Arrows", "the cursor (Shift: its room)"),
+        ("A W D S", "left, up, right, down door"),
+        ("1 to 9", "the cells, as a keypad reads"),
+        ("N  X  L", "add, remove, static"),
+        ("T  V  + -", "title, speed, view"),
+        ("B  C  P", "layout, check, play"),
+        ("Ctrl+S  Ctrl+O", "save, your levels"),
+        ("Ctrl+Z  Ctrl+Y", "undo, redo"),
+    ];
 
     /// <summary>Builds the editor in a game (inside a scene load).</summary>
     public void Build(G game)
@@ -86,6 +104,7 @@ public sealed class EditorSceneBuilder(GameContent content)
         editor.content = content;
         editor.board = board;
 
+        editor.help = HelpScreenBuilder.Add(game, art, controls: Controls, title: "How to make a level");
         TopBar(game, art, canvas, editor);
         BottomBar(game, art, canvas, editor);
         editor.panel = Panel(game, art, editorObject);
@@ -124,9 +143,11 @@ public sealed class EditorSceneBuilder(GameContent content)
             .InLandscape(upperLeft, new Vector2(44, -40), new Vector2(60, 60));
         editor.name = UiBuilder.Label(game, top, "EditorName", "", 28, Light, upperLeft, new Vector2(88, -40), new Vector2(330, 40), TextAlign.Left)
             .InLandscape(upperLeft, new Vector2(84, -40), new Vector2(140, 40), leftEdge);
-        editor.rooms = UiBuilder.Label(game, top, "EditorRooms", "", 22, Soft, new Vector2(1, 1), new Vector2(-24, -40), new Vector2(140, 34), TextAlign.Right)
-            .InLandscape(upperLeft, new Vector2(24, -94), new Vector2(188, 30), leftEdge);
+        editor.rooms = UiBuilder.Label(game, top, "EditorRooms", "", 22, Soft, new Vector2(1, 1), new Vector2(-74, -40), new Vector2(130, 34), TextAlign.Right)
+            .InLandscape(upperLeft, new Vector2(24, -94), new Vector2(150, 30), leftEdge);
         editor.rooms.LandscapeAlign = TextAlign.Left;
+        HelpScreenBuilder.Button(game, art, top, editor.help, new Vector2(1, 1), new Vector2(-38, -40), 44, "EditorHelp")
+            .InLandscape(upperLeft, new Vector2(196, -94), new Vector2(44, 44));
 
         // the title to the left, then the speed and the view, each with a step down and up
         var title = UiBuilder.TextButton(game, top, "EditorTitle", art.ButtonBase, "", Blue, upperLeft, new Vector2(118, -106), new Vector2(200, 56), editor.EditTitle)
@@ -210,7 +231,8 @@ public sealed class EditorSceneBuilder(GameContent content)
         panel.root = veil;
         var top = new Vector2(0.5f, 1f);
         panel.heading = UiBuilder.Label(game, box, "PanelHeading", "", 36, Palette.Ink, top, new Vector2(0, -52), new Vector2(480, 50));
-        panel.body = UiBuilder.Label(game, box, "PanelBody", "", 21, Palette.Ink, top, new Vector2(0, -196), new Vector2(490, 230));
+        // room below the heading for a report of ten lines; a question's line or two sit in its middle, above the field
+        panel.body = UiBuilder.Label(game, box, "PanelBody", "", 21, Palette.Ink, top, new Vector2(0, -228), new Vector2(490, 290));
         panel.field = UiBuilder.Node(game, box, "PanelField", top, new Vector2(0, -350), new Vector2(460, 56));
         var frame = panel.field.AddComponent<Image>();
         frame.Color = new ColorF(0.9f, 0.92f, 0.96f, 1f);

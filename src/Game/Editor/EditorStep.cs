@@ -1,3 +1,5 @@
+using Sweepway.Game.Solver;
+
 namespace Sweepway.Game.Editor;
 
 /// <summary>One step of the editor's history: the level before and after an edit, the place the cursor was on, and its words.</summary>

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Editor;
 
@@ -66,10 +68,17 @@ public sealed class LevelDraft
     public Vector2 Origin { get; }
 
     /// <summary>Where a room on a place of the lattice stands in the world.</summary>
-    public Vector2 WorldOf(Cell cell) => Origin + cell.Offset;
+    public Vector2 WorldOf(Cell cell) => Origin + OffsetOf(cell);
+
+    /// <summary>How far a room on a place stands from the lattice's origin: one room step (4 units) a place.</summary>
+    public static Vector2 OffsetOf(Cell cell) => new(cell.X * LevelGeometry.RoomStep, cell.Y * LevelGeometry.RoomStep);
+
+    /// <summary>The place nearest a point given from the lattice's origin.</summary>
+    public static Cell CellNear(Vector2 offset) =>
+        new((int)MathF.Round(offset.X / LevelGeometry.RoomStep), (int)MathF.Round(offset.Y / LevelGeometry.RoomStep));
 
     /// <summary>The place of the lattice nearest a world point.</summary>
-    public Cell PlaceOf(Vector2 world) => Cell.Nearest(world - Origin);
+    public Cell PlaceOf(Vector2 world) => CellNear(world - Origin);
 
     /// <summary>The room standing on a place of the solved layout, or -1.</summary>
     public int RoomAt(Cell cell) => Array.FindIndex(_rooms, r => r.Cell == cell);
@@ -220,7 +229,7 @@ public sealed class LevelDraft
     {
         var room = _rooms[index];
         if (!Passes(room.Doors[side])) return -1;
-        int other = RoomAt(room.Cell.Beyond(side));
+        int other = RoomAt(room.Cell.Step(side));
         return other >= 0 && Passes(_rooms[other].Doors[Cell.Opposite(side)]) ? other : -1;
     }
 
@@ -232,8 +241,8 @@ public sealed class LevelDraft
         get
         {
             if (_rooms.Length == 0) return Vector2.Zero;
-            var min = new Vector2(_rooms.Min(r => r.Cell.Offset.X), _rooms.Min(r => r.Cell.Offset.Y));
-            var max = new Vector2(_rooms.Max(r => r.Cell.Offset.X), _rooms.Max(r => r.Cell.Offset.Y));
+            var min = new Vector2(_rooms.Min(r => OffsetOf(r.Cell).X), _rooms.Min(r => OffsetOf(r.Cell).Y));
+            var max = new Vector2(_rooms.Max(r => OffsetOf(r.Cell).X), _rooms.Max(r => OffsetOf(r.Cell).Y));
             return Origin + (min + max) / 2f;
         }
     }
@@ -265,12 +274,12 @@ public sealed class LevelDraft
     {
         var rooms = new List<DraftRoom>();
         var first = level.Rooms[0].Solved;
-        var origin = first - Cell.Nearest(first).Offset;
+        var origin = first - OffsetOf(CellNear(first));
         for (int i = 0; i < level.Rooms.Count; i++)
         {
             var data = level.Rooms[i];
             var cell = FreeNear(data.Solved - origin, rooms);
-            if (origin + cell.Offset != data.Solved) notes.Add($"{RoomWord(i)} was put on the lattice");
+            if (origin + OffsetOf(cell) != data.Solved) notes.Add($"{RoomWord(i)} was put on the lattice");
             var cells = new CellContent[9];
             foreach (var record in data.Content)
             {
@@ -295,7 +304,7 @@ public sealed class LevelDraft
     // free gives the one closest to the point
     private static Cell FreeNear(Vector2 offset, List<DraftRoom> rooms)
     {
-        var wanted = Cell.Nearest(offset);
+        var wanted = CellNear(offset);
         for (int ring = 0; ; ring++)
         {
             Cell? best = null;
@@ -305,7 +314,7 @@ public sealed class LevelDraft
                     if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring) continue;
                     var c = new Cell(wanted.X + dx, wanted.Y + dy);
                     if (rooms.Any(r => r.Cell == c)) continue;
-                    if (best is null || Vector2.Distance(c.Offset, offset) < Vector2.Distance(best.Value.Offset, offset)) best = c;
+                    if (best is null || Vector2.Distance(OffsetOf(c), offset) < Vector2.Distance(OffsetOf(best.Value), offset)) best = c;
                 }
             if (best is { } found) return found;
         }

@@ -9,6 +9,7 @@ using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Level;
 using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Editor;
 
@@ -25,6 +26,7 @@ public sealed class LevelEditor : Component, IEscapeOwner
     public GameContent content = null!;
     public EditorBoard board = null!;
     public EditorPanel panel = null!;
+    public HelpScreen help = null!;
     public Label status = null!;
     public Label hint = null!;
     public Label title = null!;
@@ -70,7 +72,12 @@ public sealed class LevelEditor : Component, IEscapeOwner
     protected override void OnFrame()
     {
         var input = Game.Input;
-        if (panel.IsOpen) panel.Keys(input);
+        // the help over the editor takes Escape to close itself, and holds the rest of the keys and the board
+        if (help.IsOpen)
+        {
+            if (input.KeyDown(Key.Escape)) help.Close();
+        }
+        else if (panel.IsOpen) panel.Keys(input);
         else
         {
             Pointer(input);
@@ -91,13 +98,17 @@ public sealed class LevelEditor : Component, IEscapeOwner
     private void Pointer(InputState input)
     {
         var world = PointerWorld();
+        bool back = input.KeyHeld(Key.Shift);
+        // a release of the last press that came before this tick's press ends that one first
+        if (pressed && input.PrimaryUpBeforeDown) Release(world, back);
         if (input.PrimaryDown && !input.PressBeganOverWidget) Press(world);
-        if (pressed && pressedRoom >= 0 && (input.PrimaryHeld || input.PrimaryUp))
+        if (pressed && pressedRoom >= 0)
         {
             if (!dragging && Vector2.Distance(world, pressAt) > DragStart) dragging = true;
             if (dragging) board.Drag(pressedRoom, world - grabOffset);
         }
-        if (pressed && input.PrimaryUp) Release(world, input.KeyHeld(Key.Shift));
+        // a press and its release in one tick (a quick tap) is a click like any other
+        if (pressed && (input.PrimaryDown ? input.PrimaryUpAfterDown : input.PrimaryUp)) Release(world, back);
         if (!pressed) hint.Text = HoverWords(world);
     }
 
@@ -222,10 +233,10 @@ public sealed class LevelEditor : Component, IEscapeOwner
             }
             else if (shift && room >= 0)
             {
-                var to = session.Cursor.Beyond(side);
+                var to = session.Cursor.Step(side);
                 if (Apply(draft.MoveRoom(room, to))) session.Cursor = to;
             }
-            else session.Cursor = session.Cursor.Beyond(side);
+            else session.Cursor = session.Cursor.Step(side);
             return;
         }
         // W A S D work the doors of the room under the cursor, as the arrows point: up, left, down, right
@@ -364,7 +375,8 @@ public sealed class LevelEditor : Component, IEscapeOwner
         var level = session.Draft.ToLevelFile(chosen);
         string path = MyLevelsFolder.PathOf(session.Folder, chosen);
         string? before = ReadOld(path);
-        try { MyLevelsFolder.Save(session.Folder, chosen, level); }
+        string written;
+        try { written = MyLevelsFolder.Save(session.Folder, chosen, level); }
         catch (IOException e)
         {
             Game.AudioManager()?.Play("Disconnect");
@@ -373,7 +385,7 @@ public sealed class LevelEditor : Component, IEscapeOwner
             return;
         }
         // a changed level starts its record afresh: the old mark was earned on another puzzle
-        if (before is not null && before != LevelFileWriter.Write(level with { SourceName = chosen + ".json" }))
+        if (before is not null && before != written)
             Game.Prefs.SetInt(PrefKeys.MyLevelBest(chosen), 0);
         session.Saved(chosen);
         Game.AudioManager()?.Play("Connect");
@@ -427,7 +439,6 @@ public sealed class LevelEditor : Component, IEscapeOwner
             return;
         }
         var level = session.LevelFile();
-        var content = this.content;
         session.Status = "Checking...";
         // the run takes a moment: on the thread pool, its report handed back to the game's tick when it is done
         checking = Task.Run(() =>
@@ -436,9 +447,9 @@ public sealed class LevelEditor : Component, IEscapeOwner
             bool passed = false;
             try
             {
-                var result = LevelChecker.CheckFile(content, level);
-                report = CheckReport.Describe(draft, result);
-                passed = result.Passed;
+                var result = LevelSolver.Solve(level, CheckReport.Bounds);
+                report = CheckReport.Describe(draft, result, DifficultyScale.Shipped);
+                passed = result.Intended is { FinishReached: true, Passed: true } && result.Problem is null;
             }
             catch (Exception e)
             {
@@ -455,11 +466,17 @@ public sealed class LevelEditor : Component, IEscapeOwner
 
     // ---- what the screen shows ------------------------------------------------------------------
 
+    // what the bars showed last: they are written again only when it changes, not every frame
+    private (LevelDraft Draft, string? Name, bool Unsaved, BoardLayout Layout, int Done, int Undone)? shown;
+
     private void Show()
     {
         var draft = session.Draft;
         board.Show(draft, session.Layout, session.Cursor);
         status.Text = session.Status;
+        var now = (draft, session.Name, session.Unsaved, session.Layout, session.History.Done.Count, session.History.Undone.Count);
+        if (shown == now) return;
+        shown = now;
         name.Text = (session.Name ?? "New level") + (session.Unsaved ? " *" : "");
         title.Text = draft.Title ?? "No title (T)";
         speed.Text = "Speed " + LevelFileWriter.Num(draft.Speed);

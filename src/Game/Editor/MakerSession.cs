@@ -1,5 +1,6 @@
 using Sweepway.Game.Controls;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Editor;
 
@@ -46,8 +47,20 @@ public sealed class MakerSession
     // the file text of what was saved or opened last: a draft that writes the same has nothing unsaved
     private string _savedText = LevelTextOf(LevelDraft.Empty, UnnamedScene);
 
+    // whether the draft shown was last found to differ, and for which draft and name: the editor asks every frame
+    private (LevelDraft Draft, string? Name, string Saved, bool Unsaved)? _unsaved;
+
     /// <summary>True when the level differs from what was last saved or opened.</summary>
-    public bool Unsaved => LevelTextOf(Draft, Name ?? UnnamedScene) != _savedText;
+    public bool Unsaved
+    {
+        get
+        {
+            if (_unsaved is { } u && ReferenceEquals(u.Draft, Draft) && u.Name == Name && ReferenceEquals(u.Saved, _savedText)) return u.Unsaved;
+            bool unsaved = LevelTextOf(Draft, Name ?? UnnamedScene) != _savedText;
+            _unsaved = (Draft, Name, _savedText, unsaved);
+            return unsaved;
+        }
+    }
 
     /// <summary>Makes an edit the next step of the history; a refused edit changes nothing.</summary>
     public bool Apply(Edit edit)

@@ -55,7 +55,7 @@ public static class MyLevelsFolder
     /// <summary>
     /// Saves a level under a name, atomically (the old file stays whole until the new one is complete). The text is
     /// read back before it is written, so a file the game would refuse is never saved; what went wrong is thrown as
-    /// an <see cref="IOException"/> with words for the player.
+    /// an <see cref="IOException"/> with words for the player. Returns the text written.
     /// </summary>
     public static string Save(string folder, string name, LevelFile level)
     {
@@ -68,7 +68,7 @@ public static class MyLevelsFolder
         {
             throw new IOException(e.Message, e);
         }
-        return path;
+        return text;
     }
 
     /// <summary>

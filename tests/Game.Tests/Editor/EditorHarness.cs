@@ -7,6 +7,7 @@ using Sweepway.Engine.UI;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Editor;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Tests.Editor;
 

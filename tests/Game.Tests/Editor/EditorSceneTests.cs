@@ -4,6 +4,7 @@ using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Editor;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Tests.Editor;
 
@@ -35,8 +36,9 @@ public class EditorSceneTests
         h.Tap(Key.C);
         h.FinishCheck();
         Assert.True(h.Panel.IsOpen);
-        Assert.StartsWith("It can be solved", h.PanelText);
+        Assert.StartsWith("It can be solved perfectly", h.PanelText);
         Assert.Contains("mark 8", h.PanelText);
+        Assert.Contains("The solution is unique", h.PanelText);
         h.Tap(Key.Enter);
         Assert.False(h.Panel.IsOpen);
 
@@ -218,6 +220,25 @@ public class EditorSceneTests
     }
 
     [Fact]
+    public void QuickTaps_WhosePressAndReleaseFallInOneTick_AreClicks()
+    {
+        using var h = new EditorHarness();
+        void Tap(System.Numerics.Vector2 world)
+        {
+            h.Host.PointAtWorld(new System.Numerics.Vector3(world, 0f));
+            h.Host.Input.Press();
+            h.Host.Input.Release();
+            h.Step();
+        }
+        var place = h.Draft.WorldOf(new Cell(0, 0));
+        Tap(place);
+        Tap(place);
+        Assert.Single(h.Draft.Rooms);
+        Tap(h.Draft.WorldOf(new Cell(0, 0)) + EditorBoard.Outward(0) * 1.75f);
+        Assert.Equal("Start", LevelDraft.DoorWord(h.Draft.Rooms[0].Doors[0]));
+    }
+
+    [Fact]
     public void TheKeyboardAlone_MakesAndMovesRooms()
     {
         using var h = new EditorHarness();
@@ -274,6 +295,21 @@ public class EditorSceneTests
         for (int page = 0; page < 10; page++)
             for (int level = 0; level < 20; level++)
                 Assert.Equal(0, h.Prefs.GetInt(PrefKeys.BestScore(page, level)));
+    }
+
+    [Fact]
+    public void F1_ShowsTheEditorsKeys_AndEscapeClosesThemWithoutLeaving()
+    {
+        using var h = new EditorHarness();
+        h.Tap(Key.F1);
+        var help = h.Game.FindComponent<Sweepway.Game.Menus.HelpScreen>()!;
+        Assert.True(help.IsOpen);
+        // the keys are the help's while it shows: N adds no room under it
+        h.Tap(Key.N);
+        Assert.Empty(h.Draft.Rooms);
+        h.Tap(Key.Escape);
+        Assert.False(help.IsOpen);
+        Assert.Equal(MakerScenes.EditorName, h.Game.Scenes.ActiveName);
     }
 
     [Fact]

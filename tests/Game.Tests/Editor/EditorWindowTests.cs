@@ -4,6 +4,7 @@ using Sweepway.Engine.Rendering;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Editor;
 using Sweepway.Game.Tests.Window;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Tests.Editor;
 

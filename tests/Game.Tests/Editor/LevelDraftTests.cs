@@ -3,6 +3,7 @@ using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Editor;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Tests.Support;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Tests.Editor;
 
@@ -11,7 +12,7 @@ public class LevelDraftTests
     private const int None = 0, Start = 1, Finish = 2, Right = 3, Left = 4, Forward = 5, Back = 6;
 
     private static DraftRoom Room(int x, int y, int left = None, int up = None, int right = None, int down = None) =>
-        new(new Cell(x, y), new Cell(x, y).Offset, [left, up, right, down], new CellContent[9], false);
+        new(new Cell(x, y), LevelDraft.OffsetOf(new Cell(x, y)), [left, up, right, down], new CellContent[9], false);
 
     private static LevelDraft Draft(params DraftRoom[] rooms) => new(rooms);
 
@@ -153,7 +154,7 @@ public class LevelDraftTests
     {
         var draft = Draft(Room(0, 0), Room(1, 0));
         var moved = draft.MoveRoom(0, new Cell(0, 1)).Draft!;
-        Assert.Equal(new Cell(0, 1).Offset, moved.Rooms[0].Start);
+        Assert.Equal(LevelDraft.OffsetOf(new Cell(0, 1)), moved.Rooms[0].Start);
         var placed = draft.MoveStart(0, new Vector2(-3, 2)).Draft!.MoveRoom(0, new Cell(0, 1)).Draft!;
         Assert.Equal(new Vector2(-3, 2), placed.Rooms[0].Start);
         Assert.False(draft.MoveRoom(0, new Cell(1, 0)).Made);
@@ -166,7 +167,7 @@ public class LevelDraftTests
         var fixedRoom = draft.ToggleStatic(1).Draft!;
         Assert.Equal(new Vector2(4, 0), fixedRoom.Rooms[1].Start);
         Assert.False(fixedRoom.MoveStart(1, new Vector2(-5, 5)).Made);
-        Assert.Equal(new Cell(1, 1).Offset, fixedRoom.MoveRoom(1, new Cell(1, 1)).Draft!.Rooms[1].Start);
+        Assert.Equal(LevelDraft.OffsetOf(new Cell(1, 1)), fixedRoom.MoveRoom(1, new Cell(1, 1)).Draft!.Rooms[1].Start);
     }
 
     [Theory]

@@ -52,9 +52,14 @@ public static class HelpScreenBuilder
         _ => "",
     };
 
-    /// <summary>Builds the help, hidden, and returns it; <paramref name="opening"/> runs before it shows.</summary>
-    public static HelpScreen Add(G game, GameArt art, Action? opening = null)
+    /// <summary>
+    /// Builds the help, hidden, and returns it; <paramref name="opening"/> runs before it shows. A screen with keys of
+    /// its own (the editor) gives its own <paramref name="controls"/>, at most as many rows as the level's.
+    /// </summary>
+    public static HelpScreen Add(G game, GameArt art, Action? opening = null, IReadOnlyList<(string Keys, string What)>? controls = null, string title = "How to play")
     {
+        controls ??= Controls;
+        if (controls.Count > Controls.Length) throw new ArgumentException($"the help card holds {Controls.Length} rows of controls", nameof(controls));
         var canvas = UiBuilder.Canvas(game, "HelpCanvas", CanvasOrder);
         var veil = UiBuilder.Stretched(game, canvas, "HelpVeil");
         // the veil takes every press outside the card
@@ -63,16 +68,16 @@ public static class HelpScreenBuilder
             .InLandscape(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WideWidth, WideHeight));
         UiBuilder.Plate(card, art.Panel, ColorF.White);
         var top = new Vector2(0.5f, 1f);
-        UiBuilder.Label(game, card, "HelpTitle", "How to play", 40, Palette.Ink, top, new Vector2(0, -50), new Vector2(480, 54))
+        UiBuilder.Label(game, card, "HelpTitle", title, 40, Palette.Ink, top, new Vector2(0, -50), new Vector2(480, 54))
             .InLandscape(top, new Vector2(0, -48), new Vector2(480, 54));
 
         // the controls: a heading, then a key and its meaning a row
         Text(game, card, "ControlsHeading", "Controls", 26, new Vector2(Margin, -104), new Vector2(Margin, -104), 400);
-        for (int i = 0; i < Controls.Length; i++)
+        for (int i = 0; i < controls.Count; i++)
         {
             float y = -144 - i * RowStep;
-            Text(game, card, "Key" + i, Controls[i].Keys, 20, new Vector2(Margin, y), new Vector2(Margin, y), KeyWidth, Palette.ButtonBlue);
-            Text(game, card, "What" + i, Controls[i].What, 20, new Vector2(Margin + KeyWidth + 8, y), new Vector2(Margin + KeyWidth + 8, y), Width - 2 * Margin - KeyWidth - 8);
+            Text(game, card, "Key" + i, controls[i].Keys, 20, new Vector2(Margin, y), new Vector2(Margin, y), KeyWidth, Palette.ButtonBlue);
+            Text(game, card, "What" + i, controls[i].What, 20, new Vector2(Margin + KeyWidth + 8, y), new Vector2(Margin + KeyWidth + 8, y), Width - 2 * Margin - KeyWidth - 8);
         }
 
         // the doors: every kind of the table but the wall, its picture as it stands on a room's left wall
