@@ -21,8 +21,12 @@ internal sealed class PlaySession
         "Workshop", "Editor", "MyLevels", "--level",
     ];
 
-    // the recording is written a buffer at a time, a few seconds of ticks: this long without a byte is no frame at all
-    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(20);
+    // the recording is written 4 KB at a time, some 170 ticks: three seconds at full speed, nearer twenty on a loaded
+    // machine, so this long without a byte is no frame at all (a loop stuck for less still fails the SIGTERM at the end)
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(45);
+    // generous, for a machine busy with other tests: a first start paints the art and the music
+    private static readonly TimeSpan FirstTick = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Ending = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(2);
 
     private readonly DirectoryInfo _folder;
@@ -212,7 +216,7 @@ internal sealed class PlaySession
     private string? FindWindow(Process process, string record)
     {
         var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(60))
+        while (waited.Elapsed < FirstTick)
         {
             if (process.HasExited) return null;
             string found = Xdotool.Run("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture));
@@ -220,7 +224,7 @@ internal sealed class PlaySession
             if (found.Length > 0 && File.Exists(record) && new FileInfo(record).Length > 0) return found.Split('\n')[0];
             Thread.Sleep(100);
         }
-        Faults.Add("the window never showed, or the game never ticked, within 60 s");
+        Faults.Add($"the window never showed, or the game never ticked, within {FirstTick.TotalSeconds:0} s");
         return null;
     }
 
@@ -228,9 +232,9 @@ internal sealed class PlaySession
     private bool End(Process process, Stopwatch started, string name, bool signal)
     {
         if (signal) Signal(process, "TERM");
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        if (!process.WaitForExit(Ending))
         {
-            Faults.Add($"{(signal ? "SIGTERM" : "the end")} did not end the game within 30 s ({Threads(process)})");
+            Faults.Add($"{(signal ? "SIGTERM" : "the end")} did not end the game within {Ending.TotalSeconds:0} s ({Threads(process)})");
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
