@@ -31,6 +31,10 @@ public sealed class CommandLine
                                   given files): layouts, perfect ones, their routes,
                                   marks, decoys and a difficulty, one line each
 
+          sweepway daily [YYYY-MM-DD] FILE
+                                  write the puzzle of a day (UTC; today if no date is
+                                  given) as a level file; exit 1 if none can be made
+
           sweepway export-icon FILE
                                   write the game's icon (the robot, 48 x 48) as a PNG
           sweepway export-art FILE
@@ -106,6 +110,10 @@ public sealed class CommandLine
     public string? ExportIconPath { get; private set; }
     /// <summary>Where export-art writes the painted atlas, or null.</summary>
     public string? ExportArtPath { get; private set; }
+    /// <summary>Where daily writes a day's puzzle, or null when it was not asked for.</summary>
+    public string? DailyFile { get; private set; }
+    /// <summary>The day daily writes the puzzle of, or null for today.</summary>
+    public DateOnly? DailyDate { get; private set; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="UsageException"/> naming the argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -121,6 +129,20 @@ public sealed class CommandLine
         {
             line.Solve = true;
             line.SolveArguments = args.Skip(1).ToArray();
+            return line;
+        }
+        if (args.Count > 0 && args[0] == "daily")
+        {
+            const string example = "as in \"sweepway daily 2025-03-14 puzzle.json\" or \"sweepway daily puzzle.json\"";
+            if (args.Count is < 2 or > 3 || args[^1].Length == 0)
+                throw new UsageException($"daily: give the level file to write, and before it a day if not today, {example}");
+            if (args.Count == 3)
+            {
+                if (!DateOnly.TryParseExact(args[1], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                    throw new UsageException($"daily: \"{args[1]}\" is not a day written YYYY-MM-DD, {example}");
+                line.DailyDate = day;
+            }
+            line.DailyFile = args[^1];
             return line;
         }
         if (args.Count > 0 && args[0] == "export-icon")

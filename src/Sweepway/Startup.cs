@@ -10,6 +10,7 @@ using Sweepway.Game.Audio;
 using Sweepway.Game.Content;
 using Sweepway.Game.Content.Art;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Daily;
 using Sweepway.Game.Content.Scenes;
 using Sweepway.Game.Content.Sound;
 using Sweepway.Game.Prefs;
@@ -70,6 +71,7 @@ internal static class Startup
         }
         if (line.CheckLevels) return CheckLevelsCommand.Run(line.CheckLevelFiles, Console.Out, Console.Error);
         if (line.Solve) return SolveCommand.Run(line.SolveArguments, Console.Out, Console.Error);
+        if (line.DailyFile is not null) return DailyCommand.Run(line.DailyDate ?? DateOnly.FromDateTime(DateTime.UtcNow), line.DailyFile, Console.Out, Console.Error);
         if (line.ExportIconPath is not null) return Export("export-icon", line.ExportIconPath, () => GameArt.Paint().Icon());
         if (line.ExportArtPath is not null) return Export("export-art", line.ExportArtPath, () => GameArt.Paint().Atlas);
         if (line.ExportSoundsFolder is not null)
@@ -178,6 +180,8 @@ internal static class Startup
             ScreenHeight = line.Height,
         });
         ads.Attach(game, g => TipsReelBuilder.Open(g, content.Art));
+        // the puzzle of the day goes by the calendar, which only the executable reads: the game runs on its ticks
+        DailyService.Of(game).Clock = () => DateTime.UtcNow;
         return game;
     }
 

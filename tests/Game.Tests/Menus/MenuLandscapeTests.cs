@@ -36,8 +36,8 @@ public class MenuLandscapeTests
             foreach (var part in h.Object("Chapter" + c).Children.Where(o => o.GetComponent<UiRect>() is not null))
                 Assert.True(Inside(tile, part.GetComponent<UiRect>()!.ScreenRect), $"chapter {c}'s {part.Name} leaves its tile");
         }
-        // and the tiles keep clear of the title above and the buttons below
-        Assert.True(RectOf(h, "Robot").Y > tiles[0].Max.Y && RectOf(h, "QuitButton").Max.Y < tiles[0].Y);
+        // and the tiles keep clear of the puzzle of the day's tile under the title and of the buttons below
+        Assert.True(RectOf(h, "Today").Y > tiles[0].Max.Y && RectOf(h, "QuitButton").Max.Y < tiles[0].Y);
     }
 
     [Fact]

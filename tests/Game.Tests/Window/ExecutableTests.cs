@@ -51,6 +51,10 @@ public sealed class ExecutableTests
     [InlineData("export-mix|a|b", "export-mix")]
     [InlineData("export-mix|--stems", "export-mix")]
     [InlineData("--no-sound|export-mix|mix", "export-mix: it must come first")]
+    [InlineData("daily", "daily")]
+    [InlineData("daily|2025-02-30|puzzle.json", "2025-02-30")]
+    [InlineData("daily|14.3.2025|puzzle.json", "YYYY-MM-DD")]
+    [InlineData("daily|2025-03-14|a.json|b.json", "daily")]
     public void BadArguments_ExitWithCode2_NamingTheArgument(string args, string named)
     {
         var run = SweepwayProcess.Run(args.Split('|'), s_noDisplay);

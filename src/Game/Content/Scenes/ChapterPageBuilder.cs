@@ -11,7 +11,7 @@ namespace Sweepway.Game.Content.Scenes;
 
 /// <summary>
 /// The chapter page, the first scene of the build: the title, a tile per chapter with its progress bar (child 1)
-/// and mark (child 2), a tile for the chapter still to come, the options, the workshop when the game has one, and quit.
+/// and mark (child 2), a tile for the chapter still to come, the puzzle of the day, the options, the scenes outside the build, and quit.
 /// </summary>
 public sealed class ChapterPageBuilder(GameContent content)
 {
@@ -46,8 +46,8 @@ public sealed class ChapterPageBuilder(GameContent content)
 
         UiBuilder.Label(game, canvas, "Title", "Sweepway", 80, Palette.TextColor, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(560, 100));
         UiBuilder.Label(game, canvas, "Subtitle", "Line up the doors. Let the robot clean.", 26, Palette.SoftText, new Vector2(0.5f, 1f), new Vector2(0, -186), new Vector2(560, 40));
-        var robot = UiBuilder.Image(game, canvas, "Robot", art.Robot, ColorF.White, new Vector2(0.5f, 1f), new Vector2(0, -248), new Vector2(80, 80));
-        robot.RaycastTarget = false;
+        // the puzzle of the day under the title, its robot where the page's robot stood
+        var today = Daily.DailyTileBuilder.Add(game, content, canvas, marks, fromTop: 214);
 
         var fader = MenuParts.Fader(game);
         var selectorObject = game.CreateObject("ChapterSelector");
@@ -67,6 +67,8 @@ public sealed class ChapterPageBuilder(GameContent content)
             if (playable) tile.Clicked += () => selector.SelectChapter(chapter);
             tiles.Add(tile);
         }
+        // after the chapters, so the keyboard starts on the first chapter as ever
+        tiles.Add(today);
 
         var bottom = new Vector2(0.5f, 0f);
         var quit = game.CreateObject("QuitConfirm").AddComponent<QuitConfirm>();
@@ -79,8 +81,10 @@ public sealed class ChapterPageBuilder(GameContent content)
             var scene = offered[i];
             var build = scene.Builder(content);
             float x = (i - (offered.Count - 1) / 2f) * (width + ButtonGap);
-            UiBuilder.TextButton(game, canvas, scene.Name + "Button", art.ButtonBase, scene.ChapterButton!, Palette.ButtonGreen, bottom, new Vector2(x, 80), new Vector2(width, 84),
+            var button = UiBuilder.TextButton(game, canvas, scene.Name + "Button", art.ButtonBase, scene.ChapterButton!, Palette.ButtonGreen, bottom, new Vector2(x, 80), new Vector2(width, 84),
                 () => OpenOutsideTheBuild(game, scene.Name, build));
+            // two buttons share the row: their words at a size that fits "Workshop" on half of it
+            button.Owner.GetChild(0).GetComponent<Label>()!.FontSize = MathF.Min(35f, width / 5.5f);
         }
         var options = OptionsPanelBuilder.Add(game, art, canvas, bottom, new Vector2(220, 80), 84);
         var help = HelpScreenBuilder.Add(game, art);
