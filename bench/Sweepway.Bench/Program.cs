@@ -4,8 +4,8 @@ namespace Sweepway.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example <c>--filter '*'</c>), or the first-play timing
-/// (<c>first-play [LEVEL.json]</c>) or the idle ticks of a scene (<c>idle-ticks [SCENE] [TICKS]</c>), which must run
-/// in a process of their own.
+/// (<c>first-play [LEVEL.json]</c>) or the idle ticks of a scene (<c>idle-ticks [SCENE] [TICKS]</c>) or the making of the puzzle of the day
+/// (<c>daily-times [FIRST-DAY] [DAYS]</c>), which must run in a process of their own.
 /// </summary>
 public static class Program
 {
@@ -14,6 +14,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "first-play") return FirstPlay.Run(args[1..]);
         if (args.Length > 0 && args[0] == "idle-ticks") return HeadlessTicks.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "daily-times") return DailyTimes.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -12,7 +12,7 @@ public static class DailyCommand
     {
         string scene = DailyPuzzle.SceneOf(when);
         LevelFile? level;
-        try { level = (maker ?? DailyPuzzle.Make)(when); }
+        try { level = (maker ?? (day => DailyPuzzle.Make(CheckLevelsCommand.CheckContent(), day)))(when); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             errors.WriteLine($"sweepway: daily: the puzzle of {scene} could not be made ({e.Message})");

@@ -31,8 +31,8 @@ public sealed class DailyService
     /// </summary>
     public Func<DateTime>? Clock { get; set; }
 
-    /// <summary>Makes a day's puzzle, or null when none can be made (tests set another).</summary>
-    public Func<DateOnly, LevelFile?> Maker { get; set; } = DailyPuzzle.Make;
+    /// <summary>Makes a day's puzzle, or null when none can be made: the generator on the game's content, once a screen with the content gives it.</summary>
+    public Func<DateOnly, LevelFile?>? Maker { get; set; }
 
     /// <summary>Today's date in UTC (the same day, and so the same puzzle, everywhere at once), or null without a clock.</summary>
     public DateOnly? Today => Clock is { } clock ? DateOnly.FromDateTime(clock().ToUniversalTime()) : null;
@@ -40,12 +40,11 @@ public sealed class DailyService
     /// <summary>The offer for today: started on the thread pool on the first call of a day, the same task after.</summary>
     public Task<DailyOffer> Offer()
     {
-        if (Today is not { } today) return Task.FromResult(DailyOffer.None(default));
+        if (Today is not { } today || Maker is not { } maker) return Task.FromResult(DailyOffer.None(Today ?? default));
         lock (_lock)
         {
             if (_offer is null || _offerDay != today)
             {
-                var maker = Maker;
                 _offerDay = today;
                 _offer = Task.Run(() => Prepare(maker, today));
             }

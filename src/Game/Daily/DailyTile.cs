@@ -28,7 +28,10 @@ public sealed class DailyTile : Component
 
     protected override void OnStart()
     {
-        offer = DailyService.Of(Game).Offer();
+        var service = DailyService.Of(Game);
+        var content = this.content;
+        service.Maker ??= day => DailyPuzzle.Make(content, day);
+        offer = service.Offer();
         button.Clicked += Play;
         Show();
     }

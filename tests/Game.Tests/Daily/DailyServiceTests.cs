@@ -68,6 +68,19 @@ public class DailyServiceTests
         return h;
     }
 
+    // opens the tile's puzzle of that day, starts the robot (the tiny level starts joined) and waits for the result panel's mark
+    private static LevelComplete PlayThrough(MenuHarness h, DateOnly day)
+    {
+        h.Click("Today");
+        h.WaitForScene(DailyPuzzle.SceneOf(day));
+        h.Step(2);
+        h.Tap(Key.Space);
+        var result = h.Game.FindComponent<GameInfo>()!.levelComplete.GetComponent<LevelComplete>()!;
+        h.Host.RunUntil(() => result.BestScoreValue > 0, 60 * 60);
+        h.Step(2);
+        return result;
+    }
+
     [Fact]
     public void TheTile_PlaysTodaysPuzzle_ItsPassCountsForTheDay_AndBackLeadsToTheChapters()
     {
@@ -76,13 +89,7 @@ public class DailyServiceTests
         h.Step(MenuHarness.FadeTicks);
         Assert.True(h.Object("Today").GetComponent<Sweepway.Engine.UI.Button>()!.Interactable);
         Assert.StartsWith("14 March", h.Object("TodayDetail").GetComponent<Sweepway.Engine.UI.Label>()!.Text);
-        h.Click("Today");
-        h.WaitForScene(DailyPuzzle.SceneOf(Day));
-        h.Step(2);
-        h.Tap(Key.Space);
-        var result = h.Game.FindComponent<GameInfo>()!.levelComplete.GetComponent<LevelComplete>()!;
-        h.Host.RunUntil(() => result.BestScoreValue > 0, 60 * 60);
-        h.Step(2);
+        var result = PlayThrough(h, Day);
         var record = new DailyRecord(h.Prefs);
         Assert.Equal(result.BestScoreValue, record.BestOn(Day, Day));
         Assert.Equal(1, record.StreakOn(Day));
@@ -97,13 +104,7 @@ public class DailyServiceTests
         var h = Page(d => d == Day ? null : Tiny(d), now);
         h.Step(MenuHarness.FadeTicks);
         Assert.StartsWith("Yesterday's", h.Object("TodayDetail").GetComponent<Sweepway.Engine.UI.Label>()!.Text);
-        h.Click("Today");
-        h.WaitForScene(DailyPuzzle.SceneOf(Day.AddDays(-1)));
-        h.Step(2);
-        h.Tap(Key.Space);
-        var result = h.Game.FindComponent<GameInfo>()!.levelComplete.GetComponent<LevelComplete>()!;
-        h.Host.RunUntil(() => result.BestScoreValue > 0, 60 * 60);
-        h.Step(2);
+        PlayThrough(h, Day.AddDays(-1));
         var record = new DailyRecord(h.Prefs);
         Assert.Equal(0, record.BestOn(Day.AddDays(-1), Day));
         Assert.Equal(0, record.StreakOn(Day));
