@@ -17,6 +17,11 @@ public sealed class Collider : Component
     // where the physics step put this collider in its last gather, and which step that was
     internal int GatherStep { get; set; }
     internal int GatherIndex { get; set; }
+    // the box and body it was gathered with, so the next step can tell whether its pairs may still hold
+    internal Bounds GatheredBox { get; set; }
+    internal int GatheredBody { get; set; }
+    // its pairs must be looked for afresh next step: a callback disabled or destroyed it, so a pair it began was dropped
+    internal bool PairsUnsettled { get; set; }
     /// <summary>Full width and height in local units.</summary>
     public Vector2 Size
     {

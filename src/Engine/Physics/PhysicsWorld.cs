@@ -7,7 +7,9 @@ namespace Sweepway.Engine.Physics;
 /// <summary>
 /// Overlap events between box colliders, computed each tick as the difference between last tick's and this
 /// tick's overlapping pairs; and the pointer's press and release over solid colliders. A sweep over the boxes
-/// sorted by their left edge keeps the pair search near linear.
+/// sorted by their left edge keeps the pair search near linear. Most ticks only a few boxes move (in a level's run,
+/// the robot; the rooms stand still): then the pairs of the boxes that stood still are last tick's, and only the
+/// boxes that moved, came or went are tried against the others.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -40,6 +42,13 @@ public sealed class PhysicsWorld
     private int[] _bucketCursor = new int[64];
     private int _currentCount;
     private int _previousCount;
+    // this step's gathered places of the colliders whose pairs are looked for afresh (moved, new, unsettled), and
+    // a flag per gathered place; how many of last step's colliders are gone
+    private int[] _changed = new int[64];
+    private bool[] _isChanged = new bool[64];
+    private int _changedCount;
+    private int _goneCount;
+    private int _lastGatheredCount;
     private SceneObject? _pressTarget;
 
     private struct Entry
@@ -63,6 +72,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs overlapping after the last step.</summary>
     public int PairCount => _currentCount;
+
+    /// <summary>Searches every box against every other each step, as if all had moved (tests compare the two ways).</summary>
+    internal bool SearchEveryStep { get; set; }
 
     /// <summary>The object that received the current press, if any.</summary>
     public SceneObject? PressTarget => _pressTarget;
@@ -105,7 +117,13 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Gather();
-        FindPairs();
+        // a step after a few boxes moved keeps the rest's pairs; the first step, or one after many changed, sweeps
+        if (!SearchEveryStep && _step > 1 && (_changedCount + _goneCount) * 4 <= _entryCount) FindPairsOfChanged();
+        else
+        {
+            SortByLeftEdge(_entryCount);
+            FindPairs();
+        }
         Dispatch();
         PointerEvents();
     }
@@ -125,8 +143,10 @@ public sealed class PhysicsWorld
             _minY = new float[size];
             _maxY = new float[size];
             _bodyKeys = new int[size];
+            _changed = new int[size];
+            _isChanged = new bool[size];
         }
-        int n = 0;
+        int n = 0, changed = 0, stayed = 0;
         _step++;
         foreach (var c in _colliders)
         {
@@ -135,13 +155,31 @@ public sealed class PhysicsWorld
             if (!c.Enabled || !c.IsStarted || !c.IsLive) continue;
             var body = c.AttachedBody;
             var box = c.Bounds;
+            int bodyKey = body is null ? -c.Id : body.Id;
+            bool wasHere = c.GatherStep == _step - 1;
+            if (wasHere) stayed++;
+            var last = c.GatheredBox;
+            bool moved = !wasHere || c.PairsUnsettled || bodyKey != c.GatheredBody
+                || box.Min.X != last.Min.X || box.Min.Y != last.Min.Y || box.Max.X != last.Max.X || box.Max.Y != last.Max.Y;
             c.GatherStep = _step;
             c.GatherIndex = n;
+            c.GatheredBox = box;
+            c.GatheredBody = bodyKey;
+            c.PairsUnsettled = false;
+            _isChanged[n] = moved;
+            if (moved) _changed[changed++] = n;
             _entryLeft[n] = box.Min.X;
-            _gathered[n++] = new Entry { Collider = c, Box = box, BodyKey = body is null ? -c.Id : body.Id };
+            _gathered[n++] = new Entry { Collider = c, Box = box, BodyKey = bodyKey };
         }
         _entryCount = n;
-        SortByLeftEdge(n);
+        _changedCount = changed;
+        _goneCount = _lastGatheredCount - stayed;
+        _lastGatheredCount = n;
+    }
+
+    // lays the gathered boxes out by left edge, one array per field, for the sweep
+    private void LayOutForSweep(int n)
+    {
         for (int i = 0; i < n; i++)
         {
             ref var e = ref _gathered[_entryOrder[i]];
@@ -206,13 +244,20 @@ public sealed class PhysicsWorld
         _lastOrderCount = n;
     }
 
-    private void FindPairs()
+    // last step's pairs become the previous ones, to be told apart from this step's
+    private void StartPairs()
     {
         (_previous, _current) = (_current, _previous);
         (_previousOrder, _currentOrder) = (_currentOrder, _previousOrder);
         _previousCount = _currentCount;
+    }
+
+    private void FindPairs()
+    {
+        StartPairs();
         int count = 0;
         int n = _entryCount;
+        LayOutForSweep(n);
         var minX = _minX;
         var maxX = _maxX;
         var minY = _minY;
@@ -241,24 +286,60 @@ public sealed class PhysicsWorld
                 {
                     int k = j + BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    if (count == _current.Length)
-                    {
-                        Array.Resize(ref _current, count * 2);
-                        Array.Resize(ref _pairFirst, count * 2);
-                        Array.Resize(ref _pairSecond, count * 2);
-                    }
-                    // colliders are gathered in creation order, so their gathered places order them as their ids do
-                    int first = Math.Min(order[i], order[k]), second = Math.Max(order[i], order[k]);
-                    var a = _gathered[first].Collider;
-                    var b = _gathered[second].Collider;
-                    _current[count] = new Pair { Key = Key(a, b), A = a, B = b };
-                    _pairFirst[count] = first;
-                    _pairSecond[count++] = second;
+                    AddPair(ref count, order[i], order[k]);
                 }
             }
         }
         _currentCount = count;
         OrderPairs(n);
+    }
+
+    // The pairs of the boxes that did not change are last step's: same boxes, same bodies, so the same overlaps. The
+    // boxes that changed are tried against every other, each pair of two changed ones once.
+    private void FindPairsOfChanged()
+    {
+        StartPairs();
+        int count = 0;
+        int n = _entryCount;
+        var isChanged = _isChanged;
+        for (int i = 0; i < _previousCount; i++)
+        {
+            ref var p = ref _previous[_previousOrder[i]];
+            if (p.A.GatherStep != _step || p.B.GatherStep != _step || isChanged[p.A.GatherIndex] || isChanged[p.B.GatherIndex]) continue;
+            AddPair(ref count, p.A.GatherIndex, p.B.GatherIndex);
+        }
+        var gathered = _gathered;
+        for (int c = 0; c < _changedCount; c++)
+        {
+            int g = _changed[c];
+            ref var e = ref gathered[g];
+            for (int other = 0; other < n; other++)
+            {
+                if (other == g || isChanged[other] && other < g) continue;
+                ref var o = ref gathered[other];
+                if (o.BodyKey == e.BodyKey || !e.Box.Overlaps(o.Box)) continue;
+                AddPair(ref count, g, other);
+            }
+        }
+        _currentCount = count;
+        OrderPairs(n);
+    }
+
+    private void AddPair(ref int count, int x, int y)
+    {
+        if (count == _current.Length)
+        {
+            Array.Resize(ref _current, count * 2);
+            Array.Resize(ref _pairFirst, count * 2);
+            Array.Resize(ref _pairSecond, count * 2);
+        }
+        // colliders are gathered in creation order, so their gathered places order them as their ids do
+        int first = Math.Min(x, y), second = Math.Max(x, y);
+        var a = _gathered[first].Collider;
+        var b = _gathered[second].Collider;
+        _current[count] = new Pair { Key = Key(a, b), A = a, B = b };
+        _pairFirst[count] = first;
+        _pairSecond[count++] = second;
     }
 
     // puts this step's pairs in key order without comparison sorting: counted out by the first collider's
@@ -332,6 +413,8 @@ public sealed class PhysicsWorld
             if (!p.A.Enabled || !p.B.Enabled || p.A.IsDestroyed || p.B.IsDestroyed)
             {
                 if (phase == Phase.Stay) currentOrder[kept++] = index;
+                // a pair forgotten here is not among this step's: next step must look for these two's pairs afresh
+                else p.A.PairsUnsettled = p.B.PairsUnsettled = true;
                 continue;
             }
             currentOrder[kept++] = index;

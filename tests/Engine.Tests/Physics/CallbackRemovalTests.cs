@@ -48,4 +48,32 @@ public class CallbackRemovalTests
         Assert.DoesNotContain(next, e => e.Contains("End"));
         Assert.Equal(new[] { "Robot:TriggerStay First", "First:TriggerStay Robot" }, next);
     }
+
+    [Fact]
+    public void AnOverlapACallbackForgot_BeginsNextStep_WhenItsColliderIsBackBeforeThen()
+    {
+        // the robot's begin with the first piece takes the second away, and a later begin puts it back at once:
+        // the robot's overlap with the second never began, so it must begin next step, though nothing moved
+        var robot = Trigger("Robot", 0f);
+        Trigger("First", 0.3f);
+        var second = Trigger("Second", -0.3f);
+        var last = Trigger("Last", 0.05f);
+        var secondCollider = second.Owner.GetComponent<Collider>()!;
+        robot.WhenTriggerBegin = (_, other) =>
+        {
+            if (other.Owner.Name == "First") secondCollider.Enabled = false;
+        };
+        last.WhenTriggerBegin = (_, other) =>
+        {
+            if (other.Owner.Name == "Robot") secondCollider.Enabled = true;
+        };
+
+        var begun = Step();
+        var next = Step();
+
+        Assert.DoesNotContain("Robot:TriggerBegin Second", begun);
+        Assert.Contains("Robot:TriggerBegin Second", next);
+        Assert.Contains("Second:TriggerBegin Robot", next);
+        Assert.DoesNotContain(next, e => e.Contains("End"));
+    }
 }

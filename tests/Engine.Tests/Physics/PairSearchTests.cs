@@ -100,4 +100,87 @@ public class PairSearchTests
             Assert.Equal(expected.Count, game.Physics.PairCount);
         }
     }
+
+    /// <summary>Writes every overlap callback, in order, and now and then disables or enables a collider from inside one.</summary>
+    private sealed class EventLog(List<string> log, Func<int, Collider?> pick) : Component
+    {
+        protected internal override void OnTriggerBegin(Collider other) => Heard("TriggerBegin", other);
+        protected internal override void OnTriggerStay(Collider other) => Heard("TriggerStay", other);
+        protected internal override void OnTriggerEnd(Collider other) => Heard("TriggerEnd", other);
+        protected internal override void OnContactBegin(Contact contact) => Heard("ContactBegin", contact.Other);
+        protected internal override void OnContactStay(Contact contact) => Heard("ContactStay", contact.Other);
+        protected internal override void OnContactEnd(Contact contact) => Heard("ContactEnd", contact.Other);
+
+        private void Heard(string hook, Collider other)
+        {
+            log.Add($"{Game.Time.TickCount} {Owner.Name} {hook} {other.Owner.Name}");
+            // the same choice in both games: a function of what was heard, not of a random sequence
+            int h = (int)((Game.Time.TickCount * 7919 + Owner.Order * 104729 + other.Owner.Order * 1299709) % 97);
+            if (hook.EndsWith("Begin") && h < 6 && pick(h) is { } c) c.Enabled = !c.Enabled;
+        }
+    }
+
+    // a level's run in small: many boxes stand still while one or two move, some come and go, now and then a body
+    // carries its boxes along, a box changes body, and callbacks take boxes away and put them back
+    private static List<string> Run(int seed, bool searchEveryStep)
+    {
+        var random = new Random(seed);
+        var game = new Game(new GameOptions { Log = TextWriter.Null });
+        game.Physics.SearchEveryStep = searchEveryStep;
+        var log = new List<string>();
+        var live = new List<Collider>();
+        var bodies = new List<SceneObject>();
+        Collider? Pick(int h) => live.Count == 0 ? null : live[h * 31 % live.Count];
+        for (int b = 0; b < 6; b++)
+        {
+            var holder = game.CreateObject($"Body{b}");
+            holder.AddComponent<Body>();
+            holder.Position = new Vector3(random.NextSingle() * 16, random.NextSingle() * 16, 0);
+            bodies.Add(holder);
+        }
+        int made = 0;
+        void Add()
+        {
+            var parent = random.Next(3) == 0 ? bodies[random.Next(bodies.Count)] : null;
+            var o = game.CreateObject($"Box{made++}", parent);
+            o.Position = new Vector3(random.NextSingle() * 16, random.NextSingle() * 16, 0);
+            var c = o.AddComponent(new Collider { Size = new Vector2(0.5f + random.NextSingle() * 3, 0.5f + random.NextSingle() * 3), IsTrigger = random.Next(2) == 0 });
+            o.AddComponent(new EventLog(log, Pick));
+            live.Add(c);
+        }
+        for (int i = 0; i < 80; i++) Add();
+        for (int tick = 0; tick < 300; tick++)
+        {
+            for (int m = random.Next(3); m > 0; m--)
+                live[random.Next(live.Count)].Owner.Position += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0);
+            if (random.Next(10) == 0) live[random.Next(live.Count)].Enabled ^= true;
+            if (random.Next(15) == 0) bodies[random.Next(bodies.Count)].Position += new Vector3(random.NextSingle() - 0.5f, 0, 0);
+            if (random.Next(20) == 0) live[random.Next(live.Count)].Owner.SetParent(bodies[random.Next(bodies.Count)]);
+            if (random.Next(12) == 0) Add();
+            if (random.Next(12) == 0)
+            {
+                var gone = live[random.Next(live.Count)];
+                game.Destroy(gone.Owner);
+                live.Remove(gone);
+            }
+            game.Tick();
+        }
+        return log;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void KeepingThePairsOfBoxesThatStoodStill_HearsWhatSearchingEveryBoxEveryStepHears(int seed)
+    {
+        var searched = Run(seed, searchEveryStep: true);
+        var kept = Run(seed, searchEveryStep: false);
+
+        Assert.True(searched.Count > 1000, $"only {searched.Count} callbacks: the run overlaps too little to tell");
+        for (int i = 0; i < Math.Min(searched.Count, kept.Count); i++)
+            if (searched[i] != kept[i]) Assert.Fail($"callback {i}: '{kept[i]}' where searching every box hears '{searched[i]}'");
+        Assert.Equal(searched.Count, kept.Count);
+    }
 }
