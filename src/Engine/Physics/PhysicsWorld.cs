@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
     // this step's gathered places of the colliders whose pairs are looked for afresh (moved, new, unsettled), and
     // a flag per gathered place; how many of last step's colliders are gone
     private int[] _changed = new int[64];
+    private int[] _found = new int[64];
     private bool[] _isChanged = new bool[64];
     private int _changedCount;
     private int _goneCount;
@@ -148,8 +149,10 @@ public sealed class PhysicsWorld
         }
         int n = 0, changed = 0, stayed = 0;
         _step++;
-        foreach (var c in _colliders)
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             // a collider takes part from the tick it started in: one created in another component's start
             // pairs from the next tick, when the behaviours beside it have started too
             if (!c.Enabled || !c.IsStarted || !c.IsLive) continue;
@@ -169,7 +172,11 @@ public sealed class PhysicsWorld
             _isChanged[n] = moved;
             if (moved) _changed[changed++] = n;
             _entryLeft[n] = box.Min.X;
-            _gathered[n++] = new Entry { Collider = c, Box = box, BodyKey = bodyKey };
+            // the same collider in the same place, most steps: writing a reference costs a barrier, the rest does not
+            ref var entry = ref _gathered[n++];
+            if (entry.Collider != c) entry.Collider = c;
+            entry.Box = box;
+            entry.BodyKey = bodyKey;
         }
         _entryCount = n;
         _changedCount = changed;
@@ -308,6 +315,7 @@ public sealed class PhysicsWorld
             if (p.A.GatherStep != _step || p.B.GatherStep != _step || isChanged[p.A.GatherIndex] || isChanged[p.B.GatherIndex]) continue;
             AddPair(ref count, p.A.GatherIndex, p.B.GatherIndex);
         }
+        int kept = count;
         var gathered = _gathered;
         for (int c = 0; c < _changedCount; c++)
         {
@@ -322,7 +330,35 @@ public sealed class PhysicsWorld
             }
         }
         _currentCount = count;
-        OrderPairs(n);
+        MergeFound(kept);
+    }
+
+    // the kept pairs came in last step's key order; the few found afresh after them are put in order and merged in
+    private void MergeFound(int kept)
+    {
+        int count = _currentCount;
+        if (_currentOrder.Length < count) _currentOrder = new int[_current.Length];
+        if (_found.Length < count - kept) _found = new int[_current.Length];
+        var current = _current;
+        var found = _found;
+        int fresh = 0;
+        for (int p = kept; p < count; p++)
+        {
+            long key = current[p].Key;
+            int y = fresh - 1;
+            while (y >= 0 && current[found[y]].Key > key)
+            {
+                found[y + 1] = found[y];
+                y--;
+            }
+            found[y + 1] = p;
+            fresh++;
+        }
+        var order = _currentOrder;
+        int k = 0, f = 0, o = 0;
+        while (k < kept && f < fresh) order[o++] = current[k].Key < current[found[f]].Key ? k++ : found[f++];
+        while (k < kept) order[o++] = k++;
+        while (f < fresh) order[o++] = found[f++];
     }
 
     private void AddPair(ref int count, int x, int y)
@@ -462,15 +498,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static ComponentHooks HookOf(bool trigger, Phase phase) => (trigger, phase) switch
-    {
-        (true, Phase.Begin) => ComponentHooks.TriggerBegin,
-        (true, Phase.Stay) => ComponentHooks.TriggerStay,
-        (true, _) => ComponentHooks.TriggerEnd,
-        (false, Phase.Begin) => ComponentHooks.ContactBegin,
-        (false, Phase.Stay) => ComponentHooks.ContactStay,
-        _ => ComponentHooks.ContactEnd,
-    };
+    private static ComponentHooks HookOf(bool trigger, Phase phase) => s_hooks[(trigger ? 3 : 0) + (int)phase];
+
+    // by the phase (begin, stay, end), contacts and then triggers
+    private static readonly ComponentHooks[] s_hooks =
+    [
+        ComponentHooks.ContactBegin, ComponentHooks.ContactStay, ComponentHooks.ContactEnd,
+        ComponentHooks.TriggerBegin, ComponentHooks.TriggerStay, ComponentHooks.TriggerEnd,
+    ];
 
     private void PointerEvents()
     {

@@ -17,6 +17,16 @@ public readonly record struct ColorF(float R, float G, float B, float A = 1f)
         return dr * dr + dg * dg + db * db + da * da < 1e-10f;
     }
 
+    /// <summary>
+    /// <see cref="ApproximatelyEquals(ColorF)"/> with an 8-bit colour's channels divided by 255, the same floats as
+    /// <see cref="Color32.ToColorF"/> gives, without making that colour first (the doors compare three a tick).
+    /// </summary>
+    public bool ApproximatelyEquals(Color32 other)
+    {
+        float dr = R - Color32.Channel(other.R), dg = G - Color32.Channel(other.G), db = B - Color32.Channel(other.B), da = A - Color32.Channel(other.A);
+        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
+    }
+
     /// <summary>This colour with another alpha.</summary>
     public ColorF WithAlpha(float a) => new(R, G, B, a);
 

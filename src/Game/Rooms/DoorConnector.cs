@@ -66,7 +66,7 @@ public abstract class DoorConnector : Component
     /// <summary>The door's renderer shows an 8-bit colour.</summary>
     public bool Shows(Color32 c) => Shows(sr, c);
 
-    private static bool Shows(SpriteRenderer renderer, Color32 c) => renderer.Color.ApproximatelyEquals(c.ToColorF());
+    private static bool Shows(SpriteRenderer renderer, Color32 c) => renderer.Color.ApproximatelyEquals(c);
 
     protected override void OnFrame()
     {

@@ -37,6 +37,22 @@ public class ComponentLookupTests
     }
 
     [Fact]
+    public void TwoKindsThatWereNotThere_AreFound_OnceAdded()
+    {
+        var o = _game.CreateObject("Room");
+        Assert.Null(o.GetComponent<Collider>());
+        Assert.Null(o.GetComponent<SpriteRenderer>());
+
+        var renderer = o.AddComponent<SpriteRenderer>();
+
+        Assert.Same(renderer, o.GetComponent<SpriteRenderer>());
+        Assert.Null(o.GetComponent<Collider>());
+        var collider = o.AddComponent<Collider>();
+        Assert.Same(collider, o.GetComponent<Collider>());
+        Assert.Same(renderer, o.GetComponent<SpriteRenderer>());
+    }
+
+    [Fact]
     public void TheComponentsOfADestroyedObject_AreFoundNoMore()
     {
         var o = _game.CreateObject("Garbage");
