@@ -168,7 +168,8 @@ internal static class Startup
 
     private static G MakeGame(CommandLine line, GameContent content, BuildList build, int firstScene)
     {
-        var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath(), rules: PrefKeyRules.Instance);
+        // the window never waits for the disk: timed saves are written by the store's own thread
+        var prefs = new FilePreferenceStore(line.PrefsPath ?? FilePreferenceStore.DefaultPath(), rules: PrefKeyRules.Instance, inBackground: true);
         var ads = new LocalRewardedVideoService(AdSettings.AppId, available: Environment.GetEnvironmentVariable(AdSettings.AvailabilityVariable) != "off");
         GameSetup.FreshStart(prefs, firstScene);
         var game = new G(new GameOptions

@@ -17,6 +17,12 @@ namespace Sweepway.Engine.Storage;
 /// best mark, <see cref="IPreferenceKeyRules.OnlyRises"/>) keeps the higher of the two, and this instance takes it up
 /// too. So neither loses the other's progress, and each keeps playing with its own settings.
 /// </para>
+/// <para>
+/// A store that saves in the background hands its timed saves to a writer thread of its own: the window's thread
+/// never waits for the disk (a sync takes milliseconds). The writer works on a copy of the values and of what
+/// changed; what it finds (a higher mark of another instance, a failure to retry) is taken up at a later tick.
+/// <see cref="Flush"/> waits for a save in flight and then saves on the calling thread, so nothing is lost at quit.
+/// </para>
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -36,11 +42,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly Func<string, byte[]> _readFile;
     private readonly Action<string, string> _keepAside;
     private readonly IPreferenceKeyRules? _rules;
-    // what this instance changed since its last save: written over what another instance may have saved since
-    private readonly HashSet<string> _changedInts = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _changedFloats = new(StringComparer.Ordinal);
-    // what the file holds as far as this instance knows (its last read or save), and the file's stamp then (null: not known)
-    private PreferenceValues _onDisk = new();
+    // Two sides. The values, what changed, and when to save next belong to the thread that ticks the store; the
+    // file's side (what it holds, its stamp, whether saving fails) to whoever does the file work, which is never
+    // two at once: the writer thread while a save is in flight, else the ticking thread.
+    // what this instance changed since its last save was handed off: written over what another instance may have saved since
+    private HashSet<string> _changedInts = new(StringComparer.Ordinal);
+    private HashSet<string> _changedFloats = new(StringComparer.Ordinal);
+    // what the file holds as far as this instance knows (its last read or save), and the file's stamp then (null:
+    // not known); the values read are never changed once here, so the ticking thread may compare with them
+    private volatile PreferenceValues _onDisk = new();
     private FileStamp? _stamp;
     private bool _dirty;
     private double _nextWrite;
@@ -48,17 +58,23 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private double? _busySince;
     private bool _saidBusy;
     // a damaged file that could not be kept aside, or no file at all (a FIFO, a device): writing would destroy it
-    private bool _keepFile;
+    private volatile bool _keepFile;
+    private readonly Writer? _writer;
+    // the save the writer thread is doing, or null
+    private Save? _inFlight;
+    private int _writeCount;
 
     /// <summary>
     /// Opens (or starts) the store at a path; messages go to <paramref name="log"/> (standard error by default);
     /// <paramref name="rules"/> says which keys the game uses and which only rise.
+    /// With <paramref name="inBackground"/> its timed saves are written by a thread of its own (the game's window
+    /// does so); otherwise <see cref="Tick"/> saves at once.
     /// </summary>
-    public FilePreferenceStore(string path, TextWriter? log = null, Func<double>? clock = null, IPreferenceKeyRules? rules = null)
-        : this(path, log, clock, ReadCapped, (from, to) => File.Move(from, to, overwrite: true), rules) { }
+    public FilePreferenceStore(string path, TextWriter? log = null, Func<double>? clock = null, IPreferenceKeyRules? rules = null, bool inBackground = false)
+        : this(path, log, clock, ReadCapped, (from, to) => File.Move(from, to, overwrite: true), rules, inBackground) { }
 
     /// <summary>Opens the store with the file read and kept aside by the given operations (tests make them fail).</summary>
-    internal FilePreferenceStore(string path, TextWriter? log, Func<double>? clock, Func<string, byte[]> readFile, Action<string, string> keepAside, IPreferenceKeyRules? rules = null)
+    internal FilePreferenceStore(string path, TextWriter? log, Func<double>? clock, Func<string, byte[]> readFile, Action<string, string> keepAside, IPreferenceKeyRules? rules = null, bool inBackground = false)
     {
         Path = path;
         _log = log ?? Console.Error;
@@ -71,6 +87,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         // a write then (JSON and a sync to disk) would delay the first picture
         _nextWrite = _clock() + WriteInterval;
         Load();
+        if (inBackground) _writer = new Writer(this);
     }
 
     /// <summary>The file.</summary>
@@ -78,7 +95,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where an unreadable file was moved, if that happened.</summary>
     public string? KeptAsidePath { get; private set; }
     /// <summary>How many times the file was written.</summary>
-    public int WriteCount { get; private set; }
+    public int WriteCount => Volatile.Read(ref _writeCount);
+    /// <summary>A timed save is being written by the writer thread; a later tick takes up how it went.</summary>
+    internal bool Saving => _inFlight is not null;
 
     /// <summary>The lock file that every instance's save holds.</summary>
     public string LockPath => Path + ".lock";
@@ -127,7 +146,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         foreach (var (k, v) in values.Ints) Ints[k] = v;
         foreach (var (k, v) in values.Floats) Floats[k] = v;
         _onDisk = values;
-        if (damage.Count > 0) KeepAside(damage, "is damaged");
+        if (damage.Count > 0 && KeepAside(damage, "is damaged", Ints.Count + Floats.Count) && Ints.Count + Floats.Count > 0) _dirty = true;
     }
 
     // a save killed before its rename leaves its temporary file; the file itself is the old complete one. Removed
@@ -168,9 +187,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return values;
     }
 
-    private void KeepAside(FileDamage damage, string how)
+    // true when the file was moved aside, so what was read must be saved
+    private bool KeepAside(FileDamage damage, string how, int entries)
     {
-        string start = Ints.Count + Floats.Count == 0 ? "from defaults" : "from what could be read";
+        string start = entries == 0 ? "from defaults" : "from what could be read";
         var aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
@@ -180,12 +200,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             // the file is gone: the next save writes every entry that was read
             _onDisk = new PreferenceValues();
             _stamp = FileKinds.Stamp(Path);
-            if (Ints.Count + Floats.Count > 0) _dirty = true;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _keepFile = true;
             _log.WriteLine($"sweepway: the preference file {Path} {how} ({damage}) and cannot be kept aside ({e.Message}); the game starts {start} and leaves the file as it is, so nothing of this session is saved");
+            return false;
         }
     }
 
@@ -223,16 +244,44 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <inheritdoc />
     public override void Tick()
     {
-        if (_dirty && _clock() >= _nextWrite && !Write()) _nextWrite = _clock() + BusyRetryInterval;
+        if (_inFlight is { } save)
+        {
+            // the writer's outcome is taken up once it is done; the next save waits for it
+            if (!save.Done) return;
+            _inFlight = null;
+            TakeUp(save);
+        }
+        if (!_dirty || _keepFile || _clock() < _nextWrite) return;
+        var next = HandOff();
+        if (_writer is null)
+        {
+            Write(next);
+            TakeUp(next);
+        }
+        else
+        {
+            _inFlight = next;
+            _writer.Start(next);
+        }
     }
 
     /// <inheritdoc />
     public override void Flush()
     {
-        if (!_dirty) return;
-        var waited = Stopwatch.StartNew();
-        while (!Write())
+        if (_inFlight is { } save)
         {
+            save.Wait();
+            _inFlight = null;
+            TakeUp(save);
+        }
+        if (!_dirty || _keepFile) return;
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var next = HandOff();
+            Write(next);
+            TakeUp(next);
+            if (next.Outcome != SaveOutcome.Busy) return;
             if (waited.ElapsedMilliseconds > FlushWaitMilliseconds)
             {
                 _log.WriteLine($"sweepway: could not save preferences to {Path}: another instance of the game kept {LockPath} locked for {FlushWaitMilliseconds / 1000} s");
@@ -242,21 +291,63 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    // false when another instance is saving: try again shortly
-    private bool Write()
+    // a save of the values as they are now, with what changed since the last hand-off; later changes go to the next
+    private Save HandOff()
     {
-        if (_keepFile) return true;
+        var save = new Save(new PreferenceValues(), _changedInts, _changedFloats);
+        foreach (var (k, v) in Ints) save.Values.Ints[k] = v;
+        foreach (var (k, v) in Floats) save.Values.Floats[k] = v;
+        _changedInts = new HashSet<string>(StringComparer.Ordinal);
+        _changedFloats = new HashSet<string>(StringComparer.Ordinal);
+        _dirty = false;
+        return save;
+    }
+
+    // what a save found and how it went, on the ticking thread
+    private void TakeUp(Save save)
+    {
+        // a mark another instance saved is taken up: this instance's level page shows it
+        foreach (var (k, v) in save.RaisedInts)
+            if (v > GetInt(k)) Ints[k] = v;
+        foreach (var (k, v) in save.RaisedFloats)
+            if (v > GetFloat(k)) Floats[k] = v;
+        if (save.Outcome != SaveOutcome.Busy) _busySince = null;
+        if (save.Outcome == SaveOutcome.Saved)
+        {
+            _nextWrite = _clock() + WriteInterval;
+            return;
+        }
+        if (save.Outcome == SaveOutcome.NotWritten) return;
+        // not saved: what it carried is saved with the next
+        _changedInts.UnionWith(save.ChangedInts);
+        _changedFloats.UnionWith(save.ChangedFloats);
+        _dirty = true;
+        if (save.Outcome == SaveOutcome.Failed) _nextWrite = _clock() + RetryInterval;
+        else
+        {
+            Busy();
+            _nextWrite = _clock() + BusyRetryInterval;
+        }
+    }
+
+    // the file work of a save, on the writer thread or the ticking one, never both at once
+    private void Write(Save save)
+    {
         try
         {
+            if (_keepFile) return;
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using var held = TryLock(out bool busy);
-            if (busy) return Busy();
-            _busySince = null;
+            if (busy)
+            {
+                save.Outcome = SaveOutcome.Busy;
+                return;
+            }
             var stamp = FileKinds.Stamp(Path);
-            if (stamp is null || stamp != _stamp) ReadAgain();
-            if (_keepFile) return true;
-            var merged = Merge();
+            if (stamp is null || stamp != _stamp) ReadAgain(save);
+            if (_keepFile) return;
+            var merged = Merge(save);
             byte[] bytes = PreferenceFile.Write(merged.Ints, merged.Floats);
             // the next start would refuse it and start from defaults: the file as it is stays
             if (bytes.Length > PreferenceFile.MaxBytes) throw new IOException($"the preferences would take {bytes.Length >> 20} MB, more than the {PreferenceFile.MaxBytes >> 20} MB a start reads");
@@ -268,11 +359,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             File.Move(TempPath, Path, overwrite: true);
             _onDisk = merged;
             _stamp = FileKinds.Stamp(Path);
-            _changedInts.Clear();
-            _changedFloats.Clear();
-            _dirty = false;
-            _nextWrite = _clock() + WriteInterval;
-            WriteCount++;
+            save.Outcome = SaveOutcome.Saved;
+            Interlocked.Increment(ref _writeCount);
             if (_failing) _log.WriteLine($"sweepway: preferences are saved to {Path} again");
             _failing = false;
         }
@@ -280,14 +368,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             if (!_failing) _log.WriteLine($"sweepway: could not save preferences to {Path} ({FileInTheWay() ?? e.Message}); trying again every {RetryInterval:0} s");
             _failing = true;
-            _nextWrite = _clock() + RetryInterval;
+            save.Outcome = SaveOutcome.Failed;
             try { if (File.Exists(TempPath)) File.Delete(TempPath); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
-        return true;
     }
 
-    private bool Busy()
+    private void Busy()
     {
         double now = _clock();
         _busySince ??= now;
@@ -296,7 +383,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             _log.WriteLine($"sweepway: another instance of the game has kept {LockPath} locked for {BusyNotice:0} s; saving waits for it");
             _saidBusy = true;
         }
-        return false;
     }
 
     // the lock of a save: null and busy when another instance holds it; null and not busy when there is none to
@@ -318,7 +404,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     }
 
     // another instance saved since this one last read or wrote the file (or the stamp is not known)
-    private void ReadAgain()
+    private void ReadAgain(Save save)
     {
         var kind = FileKinds.Of(Path);
         if (kind == PathKind.Missing)
@@ -339,27 +425,81 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         var values = ReadFile(damage);
         _onDisk = values;
         _stamp = FileKinds.Stamp(Path);
-        // what only rises is taken up at once: this instance's level page shows the other's marks
+        // what only rises is taken up: this instance's level page shows the other's marks
         if (_rules is not null)
         {
             foreach (var (k, v) in values.Ints)
-                if (_rules.OnlyRises(k) && v > GetInt(k)) Ints[k] = v;
+                if (_rules.OnlyRises(k) && v > save.Values.Ints.GetValueOrDefault(k)) save.RaisedInts.Add((k, v));
             foreach (var (k, v) in values.Floats)
-                if (_rules.OnlyRises(k) && v > GetFloat(k)) Floats[k] = v;
+                if (_rules.OnlyRises(k) && v > save.Values.Floats.GetValueOrDefault(k)) save.RaisedFloats.Add((k, v));
         }
-        if (damage.Count > 0) KeepAside(damage, "was damaged while the game ran");
+        // the save goes on and writes every value it carries
+        if (damage.Count > 0) KeepAside(damage, "was damaged while the game ran", save.Values.Ints.Count + save.Values.Floats.Count);
     }
 
-    // this instance's values, with what another instance saved since for every key this one did not change
-    private PreferenceValues Merge()
+    // the save's values, with what another instance saved since for every key this one did not change
+    private PreferenceValues Merge(Save save)
     {
-        var merged = new PreferenceValues();
-        foreach (var (k, v) in Ints) merged.Ints[k] = v;
-        foreach (var (k, v) in Floats) merged.Floats[k] = v;
-        foreach (var (k, v) in _onDisk.Ints)
-            if (_rules?.OnlyRises(k) == true ? v > merged.Ints.GetValueOrDefault(k) : !_changedInts.Contains(k)) merged.Ints[k] = v;
-        foreach (var (k, v) in _onDisk.Floats)
-            if (_rules?.OnlyRises(k) == true ? v > merged.Floats.GetValueOrDefault(k) : !_changedFloats.Contains(k)) merged.Floats[k] = v;
+        var merged = save.Values;
+        var onDisk = _onDisk;
+        foreach (var (k, v) in onDisk.Ints)
+            if (_rules?.OnlyRises(k) == true ? v > merged.Ints.GetValueOrDefault(k) : !save.ChangedInts.Contains(k)) merged.Ints[k] = v;
+        foreach (var (k, v) in onDisk.Floats)
+            if (_rules?.OnlyRises(k) == true ? v > merged.Floats.GetValueOrDefault(k) : !save.ChangedFloats.Contains(k)) merged.Floats[k] = v;
         return merged;
+    }
+
+    private enum SaveOutcome { NotWritten, Saved, Busy, Failed }
+
+    // One save: the values as they were handed off and what had changed, then what the file work found.
+    private sealed class Save(PreferenceValues values, HashSet<string> changedInts, HashSet<string> changedFloats)
+    {
+        private readonly ManualResetEventSlim _done = new();
+        public PreferenceValues Values { get; } = values;
+        public HashSet<string> ChangedInts { get; } = changedInts;
+        public HashSet<string> ChangedFloats { get; } = changedFloats;
+        // marks above the values handed off, found in a file another instance wrote
+        public List<(string Key, int Value)> RaisedInts { get; } = [];
+        public List<(string Key, float Value)> RaisedFloats { get; } = [];
+        public SaveOutcome Outcome { get; set; }
+        public bool Done => _done.IsSet;
+        public void Wait() => _done.Wait();
+        // everything above is written before this, and read after Done or Wait
+        public void Finish() => _done.Set();
+    }
+
+    // The store's writer thread: it waits for a save, does its file work, and waits for the next. A background
+    // thread, so it never holds the process open; quitting flushes first.
+    private sealed class Writer
+    {
+        private readonly FilePreferenceStore _store;
+        private readonly SemaphoreSlim _ready = new(0);
+        private Thread? _thread;
+        private Save? _next;
+
+        public Writer(FilePreferenceStore store) => _store = store;
+
+        public void Start(Save save)
+        {
+            Volatile.Write(ref _next, save);
+            // started at the first save: most runs that never change a value never need it
+            if (_thread is null)
+            {
+                _thread = new Thread(Run) { IsBackground = true, Name = "preference writer" };
+                _thread.Start();
+            }
+            _ready.Release();
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                _ready.Wait();
+                var save = Interlocked.Exchange(ref _next, null)!;
+                try { _store.Write(save); }
+                finally { save.Finish(); }
+            }
+        }
     }
 }

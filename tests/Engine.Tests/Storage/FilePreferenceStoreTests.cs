@@ -15,7 +15,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, "sweepway", "prefs.json");
 
-    private FilePreferenceStore Open() => new(PrefsPath, _messages, () => _now);
+    private FilePreferenceStore Open(bool inBackground = false) => new(PrefsPath, _messages, () => _now, inBackground: inBackground);
+
+    /// <summary>
+    /// A tick; a timed save it hands to the writer thread is waited for and taken up, so a store that saves in the
+    /// background is seen at the same moments as one that saves at once.
+    /// </summary>
+    private static void Tick(FilePreferenceStore store)
+    {
+        store.Tick();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (store.Saving)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "the writer thread did not finish a save in 10 s");
+            Thread.Sleep(1);
+            store.Tick();
+        }
+    }
 
     private void WriteFile(string text)
     {
@@ -170,17 +186,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("a"));
     }
 
-    [Fact]
-    public void Ticks_WriteAtMostOnceEveryHalfSecond_WhileSomethingChanged_TheFirstTimeHalfASecondAfterOpening()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ticks_WriteAtMostOnceEveryHalfSecond_WhileSomethingChanged_TheFirstTimeHalfASecondAfterOpening(bool inBackground)
     {
-        var store = Open();
+        var store = Open(inBackground);
         var writes = new List<(double At, int Count)>();
         for (int tick = 0; tick < 90; tick++)
         {
             _now = tick / 60.0;
             // a value that changes every tick, like a timer
             store.SetFloat("HintTimer", tick + 1);
-            store.Tick();
+            Tick(store);
             writes.Add((_now, store.WriteCount));
         }
 
@@ -191,24 +209,26 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         // the change of the last ticks is written once the half second is up; rewriting the same value changes nothing
         _now = 10;
-        store.Tick();
+        Tick(store);
         Assert.Equal(3, store.WriteCount);
         store.SetFloat("HintTimer", 90);
         _now = 11;
-        store.Tick();
+        Tick(store);
         Assert.Equal(3, store.WriteCount);
         Assert.Equal(90f, Open().GetFloat("HintTimer"));
     }
 
-    [Fact]
-    public void Flush_WritesAtOnceWhatChanged_AndNothingElse()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Flush_WritesAtOnceWhatChanged_AndNothingElse(bool inBackground)
     {
-        var store = Open();
+        var store = Open(inBackground);
         store.SetInt("a", 1);
         _now = 1;
-        store.Tick();
+        Tick(store);
         store.SetInt("a", 2);
-        store.Tick();
+        Tick(store);
         Assert.Equal(1, store.WriteCount);
         Assert.Equal(1, Open().GetInt("a"));
 
@@ -235,14 +255,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
     private int Lines(string text) => _messages.ToString().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Ticks at 60 a second from the current time on, changing a value every tick.</summary>
-    private void Play(IPreferenceStore store, double seconds)
+    private void Play(FilePreferenceStore store, double seconds)
     {
         double end = _now + seconds;
         while (_now < end)
         {
             _now += 1 / 60.0;
             store.SetFloat("HintCount", (float)_now);
-            store.Tick();
+            Tick(store);
         }
     }
 
@@ -301,11 +321,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains("\"two\"", File.ReadAllText(PrefsPath));
     }
 
-    [Fact]
-    public void AFolderAtThePath_StartsFromDefaults_SaysSoOnce_AndSavesOnceItIsGone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderAtThePath_StartsFromDefaults_SaysSoOnce_AndSavesOnceItIsGone(bool inBackground)
     {
         Directory.CreateDirectory(PrefsPath);
-        var store = Open();
+        var store = Open(inBackground);
         Play(store, 10);
 
         Assert.Equal(0, store.WriteCount);
@@ -317,12 +339,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains("saved to " + PrefsPath + " again", _messages.ToString());
     }
 
-    [Fact]
-    public void AFolderPathThatIsAFile_FailsToSaveQuietlyAfterSayingSoOnce_AndRetriesLater()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderPathThatIsAFile_FailsToSaveQuietlyAfterSayingSoOnce_AndRetriesLater(bool inBackground)
     {
         string blocker = Path.Combine(_folder, "blocker");
         File.WriteAllText(blocker, "a file where the folder should be");
-        var store = new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), _messages, () => _now);
+        var store = new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), _messages, () => _now, inBackground: inBackground);
 
         Play(store, 10);
         Assert.Equal(0, store.WriteCount);
@@ -336,8 +360,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(1, Lines("could not save"));
     }
 
-    [Fact]
-    public void NothingChanged_NothingIsWritten()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NothingChanged_NothingIsWritten(bool inBackground)
     {
         var first = Open();
         first.SetInt("Chapter", 2);
@@ -345,7 +371,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         first.Flush();
         var written = File.GetLastWriteTimeUtc(PrefsPath);
 
-        var store = Open();
+        var store = Open(inBackground);
         for (int tick = 0; tick < 120; tick++)
         {
             _now = tick / 60.0;
@@ -354,7 +380,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
             store.SetFloat("MusicVolume", 1f);
             store.SetInt("OptionOn", 0);
             store.SetFloat("HintCount", 0f);
-            store.Tick();
+            Tick(store);
         }
         store.Flush();
 

@@ -86,4 +86,46 @@ public sealed class SharedPreferenceFileTests : IDisposable
         Assert.Equal(1, store.WriteCount);
         Assert.Equal(8, Open().GetInt("BestLevel1"));
     }
+
+    [Fact]
+    public void ASaveInTheBackground_LeavesTheTicksFree_TakesUpTheOthersMark_AndTheChangesMadeMeanwhileFollow()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"BestLevel1\": 3}}");
+        using var held = new ManualResetEventSlim();
+        int reads = 0, readOn = 0;
+        // the first read is the start's; the next, the save's reading of the other's file, is held until released
+        byte[] Read(string path)
+        {
+            if (Interlocked.Increment(ref reads) > 1)
+            {
+                Volatile.Write(ref readOn, Environment.CurrentManagedThreadId);
+                held.Wait(TimeSpan.FromSeconds(10));
+            }
+            return File.ReadAllBytes(path);
+        }
+        var store = new FilePreferenceStore(PrefsPath, _messages, () => _now, Read, (from, to) => File.Move(from, to, overwrite: true), new MarksRise(), inBackground: true);
+        var other = Open();
+        other.SetInt("BestLevel2", 7);
+        other.Flush();
+
+        store.SetInt("BestLevel1", 5);
+        _now = 1;
+        store.Tick();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref readOn) != 0, TimeSpan.FromSeconds(10)), "the save never read the other's file");
+        Assert.NotEqual(Environment.CurrentManagedThreadId, readOn);
+        // the save is held in the middle of its work, and the game goes on changing values and ticking
+        store.SetInt("Chapter", 3);
+        store.Tick();
+        Assert.True(store.Saving);
+        Assert.Equal(0, store.WriteCount);
+
+        held.Set();
+        store.Flush();
+
+        Assert.Equal(2, store.WriteCount);
+        Assert.Equal(7, store.GetInt("BestLevel2"));
+        var again = Open();
+        Assert.Equal((5, 7, 3), (again.GetInt("BestLevel1"), again.GetInt("BestLevel2"), again.GetInt("Chapter")));
+        Assert.Empty(_messages.ToString());
+    }
 }
