@@ -5,7 +5,8 @@ namespace Sweepway.Game.Tests.Window.RandomPlay;
 /// <summary>
 /// Random play in the real window, over every scene and at many window sizes: no crash, no hang, no progress lost,
 /// no damaged preference file. CI plays half a minute; a campaign by hand sets
-/// <c>SWEEPWAY_PLAY_SECONDS</c> (the play in all, in sessions of half a minute to four minutes),
+/// <c>SWEEPWAY_PLAY_SECONDS</c> (the play in all, in sessions of half a minute to <c>SWEEPWAY_PLAY_SESSION</c> seconds,
+/// four minutes by default: a longer one shows memory that grows),
 /// <c>SWEEPWAY_PLAY_SEED</c> (the first session's seed; the next count on from it) and <c>SWEEPWAY_PLAY_KEEP</c>
 /// (a folder that keeps every session that failed, with its recording, and a report line for every session).
 /// Several campaigns run side by side under xvfb-run each, since the pointer is the display's.
@@ -21,6 +22,7 @@ public sealed class RandomPlayWindowTests
     {
         int seconds = Setting("SWEEPWAY_PLAY_SECONDS", 30);
         int seed = Setting("SWEEPWAY_PLAY_SEED", 1);
+        int longest = Math.Max(31, Setting("SWEEPWAY_PLAY_SESSION", 240));
         string? keep = Environment.GetEnvironmentVariable("SWEEPWAY_PLAY_KEEP");
         var root = Directory.CreateTempSubdirectory("sweepway-play-");
         var failed = new List<string>();
@@ -30,12 +32,15 @@ public sealed class RandomPlayWindowTests
             for (var until = DateTime.UtcNow.AddSeconds(seconds); DateTime.UtcNow < until; seed++)
             {
                 double left = (until - DateTime.UtcNow).TotalSeconds;
-                double length = left < 60 ? left : Math.Min(left, random.Next(30, 240));
+                double length = left < 60 ? left : Math.Min(left, random.Next(30, longest));
                 var session = PlaySession.Play(root, seed, TimeSpan.FromSeconds(length));
                 if (keep is not null)
                 {
                     Directory.CreateDirectory(keep);
                     File.AppendAllText(Path.Combine(keep, "report.tsv"), session + "\n");
+                    // the memory, threads and files of its longest-lived process, sample by sample
+                    string memory = Path.Combine(session.Folder, "memory.tsv");
+                    if (File.Exists(memory)) File.Copy(memory, Path.Combine(keep, $"memory-{session.Seed}.tsv"), overwrite: true);
                 }
                 if (session.Faults.Count == 0) continue;
                 // a failed session's folder holds its recordings and starting preferences: the fault replays
