@@ -196,7 +196,7 @@ internal sealed class PlaySession
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["--default-signal=TERM,INT,HUP", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", SweepwayProcess.ExecutablePath, .. args])
+        foreach (var a in (string[])["--default-signal=TERM,INT,HUP", .. Game, .. args])
             start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "data");
@@ -212,6 +212,13 @@ internal sealed class PlaySession
         _errors[process.Id] = error;
         return process;
     }
+
+    // the ordinary build, or the published one (compiled ahead of time, where a trimmed-away type shows only in play)
+    // when SWEEPWAY_PLAY_PUBLISHED is set
+    private static string[] Game =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SWEEPWAY_PLAY_PUBLISHED"))
+            ? [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", SweepwayProcess.ExecutablePath]
+            : [PublishedBuild.Executable()];
 
     private string? FindWindow(Process process, string record)
     {

@@ -8,7 +8,8 @@ namespace Sweepway.Game.Tests.Window.RandomPlay;
 /// <c>SWEEPWAY_PLAY_SECONDS</c> (the play in all, in sessions of half a minute to <c>SWEEPWAY_PLAY_SESSION</c> seconds,
 /// four minutes by default: a longer one shows memory that grows),
 /// <c>SWEEPWAY_PLAY_SEED</c> (the first session's seed; the next count on from it) and <c>SWEEPWAY_PLAY_KEEP</c>
-/// (a folder that keeps every session that failed, with its recording, and a report line for every session).
+/// (a folder that keeps every session that failed, with its recording, and a report line for every session);
+/// <c>SWEEPWAY_PLAY_PUBLISHED</c> plays the published build that <c>SWEEPWAY_PUBLISHED</c> names.
 /// Several campaigns run side by side under xvfb-run each, since the pointer is the display's.
 /// </summary>
 [Collection(WindowCollection.Name)]
