@@ -169,7 +169,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
             bool toggled = false;
             if (!closing)
             {
-                toggled = ToggleFullscreenOnKeys() | FollowFullscreenRequest(game);
+                input.TakeKeyPresses();
+                toggled = ToggleFullscreenOnKeys(input) | FollowFullscreenRequest(game);
                 game.IsFullscreen = _fullscreen;
                 game.HasFocus = RL.IsWindowFocused();
                 SyncSize(game);
@@ -291,10 +292,11 @@ public sealed class RaylibHost(RaylibHostOptions options)
     }
 
     // F11 or Alt+Enter: a borderless window over the whole screen, and back to the window as it was
-    private bool ToggleFullscreenOnKeys()
+    private bool ToggleFullscreenOnKeys(RaylibInput input)
     {
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (!RL.IsKeyPressed(KeyboardKey.F11) && !(alt && RL.IsKeyPressed(KeyboardKey.Enter))) return false;
+        bool Down(KeyboardKey key) => RL.IsKeyDown(key) || input.KeyPressed(key);
+        bool alt = Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt);
+        if (!input.KeyPressed(KeyboardKey.F11) && !(alt && input.KeyPressed(KeyboardKey.Enter))) return false;
         RL.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
         return true;

@@ -11,7 +11,8 @@ namespace Sweepway.Engine.Raylib;
 /// <see cref="Poll"/>, so nothing is lost when several frames pass in one tick or several ticks run in one frame.
 /// Positions are turned from raylib's top-left origin to the engine's bottom-left. Raylib loses a press and its
 /// release that reach it in one poll; where the X server's raw button events can be read (<see cref="RawButtonEvents"/>),
-/// those clicks are found again and counted.
+/// those clicks are found again and counted. Keys are read from raylib's queue of presses as well, which keeps a key
+/// pressed and let go within one poll (a quick tap, a long frame).
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly List<TouchPoint> _touches = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<KeyboardKey> _queued = new();
     private Vector2 _pointer;
     private bool _primaryHeld;
     private int _presses;
@@ -37,6 +39,19 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     /// <summary>Call just before raylib polls the window's events: whatever the raw events hold, raylib's poll then has too.</summary>
     public void BeforePoll() => _raw?.Drain();
+
+    /// <summary>
+    /// Takes the keys raylib's last poll saw go down; call once per frame after the poll, before <see cref="KeyPressed"/>
+    /// and <see cref="Sample"/>.
+    /// </summary>
+    public void TakeKeyPresses()
+    {
+        _queued.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _queued.Add((KeyboardKey)k);
+    }
+
+    /// <summary>True when the key went down in this frame, however soon it came up again.</summary>
+    public bool KeyPressed(KeyboardKey key) => _queued.Contains(key) || RL.IsKeyPressed(key);
 
     /// <summary>Reads raylib's state of this frame; call once per drawn frame, after raylib polled its events.</summary>
     public void Sample(int screenHeight)
@@ -62,8 +77,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _held.Clear();
         foreach (var (raylibKey, key) in s_keys)
         {
-            if (RL.IsKeyDown(raylibKey)) _held.Add(key);
-            if (RL.IsKeyPressed(raylibKey)) _pressed.Add(key);
+            bool pressed = KeyPressed(raylibKey);
+            // a key tapped within the frame was held in it: Ctrl+Z typed at once is still a chord
+            if (pressed || RL.IsKeyDown(raylibKey)) _held.Add(key);
+            if (pressed) _pressed.Add(key);
         }
 
         // a mouse reports no touches; the engine turns the held button into one
