@@ -45,6 +45,9 @@ public sealed class InputState
     /// <summary>The key went down in this tick.</summary>
     public bool KeyDown(Key key) => _pressed.Contains(key);
 
+    /// <summary>Some key went down in this tick.</summary>
+    public bool AnyKeyDown => _pressed.Count > 0;
+
     /// <summary>The key is held.</summary>
     public bool KeyHeld(Key key) => _held.Contains(key) || _pressed.Contains(key);
 

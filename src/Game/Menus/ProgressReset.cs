@@ -1,6 +1,7 @@
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Audio;
+using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Menus;
@@ -59,5 +60,8 @@ public sealed class ProgressReset : Component
                 if (prefs.GetInt(key) != 0) prefs.SetInt(key, 0);
             }
         prefs.SetInt(PrefKeys.Chapter, 0);
+        // a fresh start meets every idea anew
+        foreach (var (idea, _) in IdeaCard.Lines)
+            if (prefs.GetInt(PrefKeys.IdeaSeen(idea)) != 0) prefs.SetInt(PrefKeys.IdeaSeen(idea), 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sweepway.Game.Solver;
 
 namespace Sweepway.Game.Prefs;
 
@@ -71,6 +72,7 @@ public static class PrefKeys
         FirstStartA, MusicVolume, EffectsVolume, VoiceVolume, MuteAll, MuteMusic, OptionOn, TutorialOn, Reset, CountReset,
         HintCount, Scale, CameraPositionX, CameraPositionY, WindowX, WindowY, WindowWidth, WindowHeight, Chapter,
         DailyStreak, DailyStreakDay,
+        IdeaSeenTurnDoors, IdeaSeenBackDoor, IdeaSeenRedBlocks, IdeaSeenRoomTwice, IdeaSeenDecoys,
     };
 
     /// <summary>Float, missing 0.0: world x of board child i ("RoomPositionX12" for 12).</summary>
@@ -108,6 +110,29 @@ public static class PrefKeys
 
     /// <summary>Integer, missing 0: the best mark of the day slot s holds, 2 to 8, earned on that day.</summary>
     public static string DailyMark(int slot) => "DailyMark" + Number(slot);
+
+    // The idea cards: each is shown once, the first time a level brings its idea.
+    /// <summary>Integer, missing 0: 1 once the card naming turn doors has been shown.</summary>
+    public const string IdeaSeenTurnDoors = "IdeaSeenTurnDoors";
+    /// <summary>Integer, missing 0: 1 once the card naming the back door has been shown.</summary>
+    public const string IdeaSeenBackDoor = "IdeaSeenBackDoor";
+    /// <summary>Integer, missing 0: 1 once the card naming red blocks has been shown.</summary>
+    public const string IdeaSeenRedBlocks = "IdeaSeenRedBlocks";
+    /// <summary>Integer, missing 0: 1 once the card naming a room passed twice has been shown.</summary>
+    public const string IdeaSeenRoomTwice = "IdeaSeenRoomTwice";
+    /// <summary>Integer, missing 0: 1 once the card naming decoy doors has been shown.</summary>
+    public const string IdeaSeenDecoys = "IdeaSeenDecoys";
+
+    /// <summary>The key that remembers an idea's card.</summary>
+    public static string IdeaSeen(LevelIdea idea) => idea switch
+    {
+        LevelIdea.TurnDoors => IdeaSeenTurnDoors,
+        LevelIdea.BackDoor => IdeaSeenBackDoor,
+        LevelIdea.RedBlocks => IdeaSeenRedBlocks,
+        LevelIdea.RoomTwice => IdeaSeenRoomTwice,
+        LevelIdea.Decoys => IdeaSeenDecoys,
+        _ => throw new ArgumentOutOfRangeException(nameof(idea), idea, "a card names one idea"),
+    };
 
     /// <summary>Integer, missing 0: days in a row, up to the last passed day, whose puzzle was passed on its day.</summary>
     public const string DailyStreak = "DailyStreak";

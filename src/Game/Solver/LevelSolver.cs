@@ -83,6 +83,29 @@ public static class LevelSolver
     }
 
     /// <summary>
+    /// The ideas a player meets in a level, for the cards that name them: turn doors, a back door or a red block that
+    /// the board shows, and from the level's own solution a room passed twice and passage doors left unused.
+    /// </summary>
+    public static LevelIdea IdeasMet(SolverLevel level)
+    {
+        var met = LevelIdea.None;
+        foreach (var doors in level.Doors)
+            foreach (int kind in doors)
+            {
+                if (kind is (int)ChangeDoor.DoorLeft.Left or (int)ChangeDoor.DoorLeft.Right) met |= LevelIdea.TurnDoors;
+                if (kind == (int)ChangeDoor.DoorLeft.Back) met |= LevelIdea.BackDoor;
+            }
+        if (level.Pieces.Any(p => !p.IsGarbage)) met |= LevelIdea.RedBlocks;
+        if (level.SolvedLayout is not { } solved) return met;
+        var run = RobotModel.Run(level, solved);
+        if (!run.Perfect) return met;
+        if (PassesARoomTwice(run)) met |= LevelIdea.RoomTwice;
+        var crossed = DoorsCrossed(run);
+        if (PassageDoors(level).Any(d => !crossed.Contains(d))) met |= LevelIdea.Decoys;
+        return met;
+    }
+
+    /// <summary>
     /// The ideas a perfect solved run cannot do without: a turn or back door it drives through, or a red block, that
     /// once made a plain forward door (or taken away) no longer lets the same layout solve the level the same way;
     /// a room passed twice; doors it leaves unused. Quick: it runs only the level's own layout, once per piece taken away.

@@ -2,6 +2,7 @@ using Sweepway.Engine.Storage;
 using Sweepway.Engine.UI;
 using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
+using Sweepway.Game.Solver;
 using Sweepway.Game.Tests.Support;
 
 namespace Sweepway.Game.Tests.Menus;
@@ -38,6 +39,7 @@ public class OptionsWindowAndProgressTests
         prefs.SetInt(PrefKeys.BestScore(0, 0), 8);
         prefs.SetInt(PrefKeys.BestScore(0, 1), 5);
         prefs.SetInt(PrefKeys.BestScore(7, 19), 6);
+        prefs.SetInt(PrefKeys.IdeaSeen(LevelIdea.RedBlocks), 1);
         var h = new MenuHarness(prefs: prefs);
         prefs.SetFloat(PrefKeys.MusicVolume, 0.4f);
         h.Step(2);
@@ -56,6 +58,8 @@ public class OptionsWindowAndProgressTests
         Assert.Equal(0, prefs.GetInt(PrefKeys.BestScore(0, 0)));
         Assert.Equal(0, prefs.GetInt(PrefKeys.BestScore(0, 1)));
         Assert.Equal(0, prefs.GetInt(PrefKeys.BestScore(7, 19)));
+        // the idea cards show again for the fresh start
+        Assert.Equal(0, prefs.GetInt(PrefKeys.IdeaSeen(LevelIdea.RedBlocks)));
         Assert.Equal(0.4f, prefs.GetFloat(PrefKeys.MusicVolume));
         // the chapter page opens afresh: its first chapter shows no points
         Assert.Equal(BuildOrder.ChapterPageName, h.Game.Scenes.ActiveName);

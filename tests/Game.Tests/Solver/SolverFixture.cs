@@ -13,7 +13,10 @@ public static class SolverFixture
     private static readonly string[] SideNames = { "left", "up", "right", "down" };
 
     /// <summary>The level of these rooms, read as the game reads a file.</summary>
-    public static LevelFile Build(string scene, params FixtureRoom[] rooms)
+    public static LevelFile Build(string scene, params FixtureRoom[] rooms) => LevelFileReader.Parse(Json(scene, rooms), scene + ".json");
+
+    /// <summary>The level file's text for these rooms.</summary>
+    public static string Json(string scene, params FixtureRoom[] rooms)
     {
         var c = CultureInfo.InvariantCulture;
         bool Passage(string? kind) => kind is "Forward" or "Back" or "Left" or "Right";
@@ -35,8 +38,7 @@ public static class SolverFixture
                   "solution": [{{string.Join(", ", Enumerable.Range(0, 4).Select(s => Neighbour(i, s)))}}] }
                 """;
         });
-        string json = $$"""{ "scene": "{{scene}}", "camera": { "size": 8 }, "rooms": [ {{string.Join(",\n", parts)}} ] }""";
-        return LevelFileReader.Parse(json, scene + ".json");
+        return $$"""{ "scene": "{{scene}}", "camera": { "size": 8 }, "rooms": [ {{string.Join(",\n", parts)}} ] }""";
     }
 
     /// <summary>Doors in side order: left, up, right, down.</summary>

@@ -63,6 +63,7 @@ public sealed class LevelSceneBuilder(GameContent content)
             new Keyframe(1.2f, 0.15f), new Keyframe(1.5f, 1f), new Keyframe(1.75f, 0.3f), new Keyframe(2f, 1f));
 
         fitting.boardArea = BuildHud(game, canvas, info, level);
+        IdeaCardBuilder.Add(game, Art, canvas, level, robot.GetComponent<MovedPlayer>()!);
         RewardedHintBuilder.Add(game, Art, info);
         var result = BuildResultPanel(game, canvas, info, controllerObject);
         info.levelComplete = result;

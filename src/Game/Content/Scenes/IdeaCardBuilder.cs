@@ -1,0 +1,42 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Sweepway.Engine.Core;
+using Sweepway.Engine.Rendering;
+using Sweepway.Game.Content.Art;
+using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Level;
+using Sweepway.Game.Robot;
+using Sweepway.Game.Solver;
+using G = Sweepway.Engine.Core.Game;
+
+namespace Sweepway.Game.Content.Scenes;
+
+/// <summary>Adds the idea card (<see cref="IdeaCard"/>) to a level scene: one line under the top bar, over the board.</summary>
+public static class IdeaCardBuilder
+{
+    private static readonly ColorF CardColor = new(0.1f, 0.42f, 0.36f, 0.92f);
+
+    // a level's ideas take a run of its solved layout to find; the checks build a level's scene many times over
+    private static readonly ConditionalWeakTable<LevelFile, StrongBox<LevelIdea>> s_ideas = new();
+
+    /// <summary>The ideas a level file has, found once per file.</summary>
+    public static LevelIdea IdeasOf(LevelFile level) =>
+        s_ideas.GetValue(level, l => new StrongBox<LevelIdea>(LevelSolver.IdeasMet(SolverLevel.Of(l)))).Value;
+
+    /// <summary>Adds the card to the canvas; it shows only when the level brings an idea the player has not been shown.</summary>
+    public static IdeaCard Add(G game, GameArt art, SceneObject canvas, LevelFile level, MovedPlayer robot)
+    {
+        // where the tutorial's tip stands (the tutorial level brings no idea of these): under the top bar, or at the
+        // top of the board between the side bars of a landscape window; tall enough for the plate's rounded corners
+        var card = UiBuilder.Node(game, canvas, "IdeaCard", new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(560, 64), new Vector2(0.5f, 1f))
+            .InLandscape(new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(560, 64), new Vector2(0.5f, 1f));
+        // the card takes no press: the player's first drag goes to the room under it, and takes the card away
+        UiBuilder.Plate(card, art.Panel, CardColor, catchesPointer: false);
+        var text = UiBuilder.Label(game, card, "IdeaText", "", 21, Palette.TextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 44));
+        var idea = card.AddComponent<IdeaCard>();
+        idea.ideas = IdeasOf(level);
+        idea.text = text;
+        idea.robot = robot;
+        return idea;
+    }
+}
