@@ -8,7 +8,7 @@ using Sweepway.Game.Solver;
 namespace Sweepway.Game.Level;
 
 /// <summary>
-/// A card over the board that names a new idea the first time the player opens a level that has it (turn doors, the
+/// A card on the top bar that names a new idea the first time the player opens a level that has it (turn doors, the
 /// back door, red blocks, a room passed twice, decoys; the first in that order when a level brings several): shown as
 /// the level opens, gone at the first press, key or start, and never shown again for that idea, since the preferences
 /// remember it as soon as it shows.
@@ -23,6 +23,11 @@ public sealed class IdeaCard : Component
     public MovedPlayer? robot;
     /// <summary>The idea the card names, or <see cref="LevelIdea.None"/> when the level brings nothing new.</summary>
     public LevelIdea shown;
+    private string _line = "";
+    private string _broken = "";
+
+    // characters a line holds in the narrow landscape card
+    private const int LandscapeLineLength = 17;
 
     /// <summary>Each idea's line, in the order the first chapter teaches them.</summary>
     public static readonly (LevelIdea Idea, string Line)[] Lines =
@@ -41,6 +46,8 @@ public sealed class IdeaCard : Component
         {
             if (!ideas.HasFlag(idea) || Game.Prefs.GetInt(PrefKeys.IdeaSeen(idea)) != 0) continue;
             shown = idea;
+            _line = line;
+            _broken = Editor.EditorPanel.Wrap(line, LandscapeLineLength);
             text.Text = line;
             Game.Prefs.SetInt(PrefKeys.IdeaSeen(idea), 1);
             break;
@@ -51,6 +58,12 @@ public sealed class IdeaCard : Component
     protected override void OnFrame()
     {
         var input = Game.Input;
-        if (input.PrimaryDown || input.AnyKeyDown || robot is { GO: true }) Owner.SetActive(false);
+        if (input.PrimaryDown || input.AnyKeyDown || robot is { GO: true })
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        // a window can change its shape while the card shows
+        text.Text = text.Rect?.Canvas?.Shape == ScreenShape.Landscape ? _broken : _line;
     }
 }
