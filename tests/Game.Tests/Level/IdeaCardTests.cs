@@ -1,7 +1,10 @@
 using System.Numerics;
 using Sweepway.Engine.Input;
+using Sweepway.Engine.Rendering;
+using Sweepway.Engine.UI;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Level;
+using Sweepway.Game.Menus;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Solver;
 using Sweepway.Game.Tests.Support;
@@ -96,6 +99,29 @@ public sealed class IdeaCardTests
         h.Step();
 
         Assert.False(Showing(h));
+    }
+
+    [Theory]
+    [InlineData(600, 1000)]
+    [InlineData(1600, 600)]
+    public void OnTheLargestLevel_TheCardCoversNoRoomNorDoor(int width, int height)
+    {
+        // eight rooms at the widest view fill the board to its edges: the card must keep off all of it
+        var h = new LevelHarness(BuildOrder.LevelIndex(1, 99));
+        h.Game.ScreenWidth = width;
+        h.Game.ScreenHeight = height;
+        h.Step(3);
+        Assert.True(Showing(h));
+
+        var board = h.Board.SelfAndDescendants().Skip(1).Select(o => o.Name).ToHashSet();
+        var commands = h.Host.Renderer.Last!.Commands;
+        // the card's own rectangle: its plate's picture reaches beyond it with a soft shadow
+        var r = h.Game.Find("IdeaCard")!.GetComponent<UiRect>()!.ScreenRect;
+        var card = ScreenRect.Around(r.X + 1, r.Y + 1, r.X + r.Width - 1, r.Y + r.Height - 1);
+        var covered = commands.Where(c => c.World && c.Source is { } s && board.Contains(s) && !c.Footprint().Intersect(card).IsEmpty)
+            .Select(c => $"{c.Source} at {c.Footprint()}");
+
+        Assert.True(!covered.Any(), $"the card at {card} covers " + string.Join(", ", covered));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public static class IdeaCardBuilder
         // it covers the battery and garbage rows, which say nothing until the robot drives (and the card goes then at the
         // latest); in landscape it stands in the bar's free space under the counters, its line broken to the bar's width
         var bar = canvas.Children.First(c => c.Name == "TopBar");
-        var card = UiBuilder.Node(game, bar, "IdeaCard", new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(580, 84), new Vector2(0.5f, 0f))
+        var card = UiBuilder.Node(game, bar, "IdeaCard", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(584, 80), new Vector2(0.5f, 0f))
             .InLandscape(new Vector2(0.5f, 1f), new Vector2(0, -262), new Vector2(216, 220), new Vector2(0.5f, 1f));
         // the card takes no press: the player's first drag goes to the room under it, and takes the card away
         UiBuilder.Plate(card, art.Panel, CardColor, catchesPointer: false);
