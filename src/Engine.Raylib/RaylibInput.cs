@@ -30,6 +30,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private float _wheel;
     private readonly RawButtonEvents? _raw;
     private readonly RawPressMatcher _matcher = new();
+    // the frame every poll fills, and the touches seen and gone at a poll
+    private readonly InputFrame _polled = new();
+    private readonly HashSet<int> _seen = new();
+    private readonly List<int> _gone = new();
 
     /// <summary>The window's input; <paramref name="raw"/> the raw button events where there are any.</summary>
     public RaylibInput(RawButtonEvents? raw = null) => _raw = raw;
@@ -94,29 +98,39 @@ public sealed class RaylibInput : IInputSource, IDisposable
     }
 
     /// <inheritdoc />
+    /// <remarks>The frame is reused: it holds until the next poll (the game copies what it needs).</remarks>
     public InputFrame Poll()
     {
-        var frame = new InputFrame
-        {
-            PointerPosition = _pointer,
-            PrimaryHeld = _primaryHeld,
-            PrimaryPresses = _presses,
-            PrimaryReleases = _releases,
-            Wheel = _wheel,
-        };
-        frame.KeysHeld.UnionWith(_held);
-        frame.KeysPressed.UnionWith(_pressed);
+        // a poll a tick allocates nothing: a new frame with its sets, every tick, is garbage the window's thread pays for
+        var frame = _polled;
+        frame.PointerPosition = _pointer;
+        frame.PrimaryHeld = _primaryHeld;
+        frame.PrimaryPresses = _presses;
+        frame.PrimaryReleases = _releases;
+        frame.Wheel = _wheel;
+        // foreach over the sets themselves: UnionWith takes an IEnumerable and boxes its enumerator
+        frame.KeysHeld.Clear();
+        foreach (var k in _held) frame.KeysHeld.Add(k);
+        frame.KeysPressed.Clear();
+        foreach (var k in _pressed) frame.KeysPressed.Add(k);
 
         // a touch's movement is measured from where it was at the last tick, however many frames passed since
-        var seen = new HashSet<int>();
-        foreach (var t in _touches)
+        frame.Touches.Clear();
+        if (_touches.Count > 0 || _touchAtPoll.Count > 0)
         {
-            var delta = _touchAtPoll.TryGetValue(t.Id, out var before) ? t.Position - before : Vector2.Zero;
-            frame.Touches.Add(t with { Delta = delta });
-            _touchAtPoll[t.Id] = t.Position;
-            seen.Add(t.Id);
+            _seen.Clear();
+            foreach (var t in _touches)
+            {
+                var delta = _touchAtPoll.TryGetValue(t.Id, out var before) ? t.Position - before : Vector2.Zero;
+                frame.Touches.Add(t with { Delta = delta });
+                _touchAtPoll[t.Id] = t.Position;
+                _seen.Add(t.Id);
+            }
+            _gone.Clear();
+            foreach (var id in _touchAtPoll.Keys)
+                if (!_seen.Contains(id)) _gone.Add(id);
+            foreach (var id in _gone) _touchAtPoll.Remove(id);
         }
-        foreach (var id in _touchAtPoll.Keys.Where(id => !seen.Contains(id)).ToList()) _touchAtPoll.Remove(id);
 
         _presses = 0;
         _releases = 0;

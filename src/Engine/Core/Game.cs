@@ -190,16 +190,29 @@ public sealed class Game
         var waiting = _pendingCreate.ToArray();
         _pendingCreate.Clear();
         foreach (var c in waiting) c.WaitingToCreate = false;
+        // one alone has no order to find (an object made during a level's run): the whole tree need not be walked
+        if (waiting.Length == 1)
+        {
+            Create(waiting[0]);
+            return;
+        }
         var rank = new Dictionary<SceneObject, int>();
         int n = 0;
-        foreach (var root in Registry.Roots)
-            foreach (var o in root.SelfAndDescendants()) rank[o] = n++;
+        foreach (var root in Registry.Roots) Rank(root, rank, ref n);
         var ordered = waiting
             .Select((c, i) => (c, i))
             .OrderBy(t => rank.TryGetValue(t.c.Owner, out var r) ? r : int.MaxValue)
             .ThenBy(t => t.i)
             .Select(t => t.c);
         foreach (var c in ordered) Create(c);
+    }
+
+    // places an object and its descendants in hierarchy order, parents before children
+    private static void Rank(SceneObject o, Dictionary<SceneObject, int> rank, ref int n)
+    {
+        rank[o] = n++;
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) Rank(children[i], rank, ref n);
     }
 
     /// <summary>The first live object with a name, in creation order.</summary>
