@@ -50,6 +50,7 @@ public sealed class EditorSceneBuilder(GameContent content)
         ("EditorUndo", "Undo (Ctrl+Z)"),
         ("EditorRedo", "Redo (Ctrl+Y)"),
         ("LayoutButton", "Solved or start layout (B)"),
+        ("ScatterRooms", "Scatter the start layout (R)"),
         ("CheckLevel", "Check the level (C)"),
         ("PlayLevel", "Play it (P)"),
         ("SaveLevel", "Save (Ctrl+S; as: Ctrl+Shift+S)"),
@@ -70,7 +71,7 @@ public sealed class EditorSceneBuilder(GameContent content)
         ("1 to 9", "the cells, as a keypad reads"),
         ("N  X  L", "add, remove, static"),
         ("T  V  + -", "title, speed, view"),
-        ("B  C  P", "layout, check, play"),
+        ("B  R  C  P", "layout, scatter, check, play"),
         ("Ctrl+S  Ctrl+O", "save, your levels"),
         ("Ctrl+Z  Ctrl+Y", "undo, redo"),
     ];
@@ -196,6 +197,7 @@ public sealed class EditorSceneBuilder(GameContent content)
                 ("SaveLevel", "Save", Blue, editor.Save),
                 ("MyLevelsButton", "Levels", Grey, editor.MyLevels),
                 ("NewLevel", "New", Grey, editor.NewLevel),
+                ("ScatterRooms", "Scatter", Blue, editor.Scatter),
             ],
         };
         var buttons = new Dictionary<string, Button>();

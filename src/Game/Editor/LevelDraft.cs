@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Sweepway.Engine.Core;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Content.Scenes;
+using Sweepway.Game.Generation;
 using Sweepway.Game.Level;
 using Sweepway.Game.Robot;
 using Sweepway.Game.Rooms;
@@ -207,6 +209,31 @@ public sealed class LevelDraft
     {
         if (starts.Count != _rooms.Length) return Edit.Refused("The start layout does not fit the rooms");
         return new(With(_rooms.Select((r, i) => r.Static ? r : r.StartingAt(new Vector2(Grain(starts[i].X), Grain(starts[i].Y))))), words);
+    }
+
+    /// <summary>How many scatterings are tried before the view is said to be too narrow for the rooms.</summary>
+    public const int ScatterAttempts = 40;
+
+    /// <summary>
+    /// A start layout by the generator's start rules: the rooms apart, no door reaching another room, every door in
+    /// view and clear of the bars on the tall screen, around where the camera looks; a static room stays where it is
+    /// and the others keep clear of it. Refused when the rooms do not fit the view.
+    /// </summary>
+    public Edit Scatter(GameRandom rng)
+    {
+        if (_rooms.Length == 0) return Edit.Refused("Add a room first");
+        if (_rooms.All(r => r.Static)) return Edit.Refused("Every room is static: none can start elsewhere");
+        var doors = _rooms.Select(r => r.Doors.ToArray()).ToList();
+        float half = View.SeenHalfHeight(CameraSize, _rooms.Length);
+        var centre = CameraPosition;
+        for (int attempt = 0; attempt < ScatterAttempts; attempt++)
+        {
+            if (View.Scatter(doors, half, rng) is not { } around) break;
+            var starts = around.Select((p, i) => _rooms[i].Static ? _rooms[i].Start - centre : p).ToArray();
+            if (View.StartProblem(starts, doors, half) is null)
+                return WithStarts(starts.Select(p => p + centre).ToList(), "The rooms start scattered: apart, in view and clear of the bars");
+        }
+        return Edit.Refused("The rooms do not fit apart in this view: widen it (+) and scatter again");
     }
 
     private bool Has(int index) => index >= 0 && index < _rooms.Length;

@@ -259,6 +259,7 @@ public sealed class LevelEditor : Component, IEscapeOwner
         else if (input.KeyDown(Key.Plus)) StepCamera(1);
         else if (input.KeyDown(Key.Minus)) StepCamera(-1);
         else if (input.KeyDown(Key.B)) ToggleLayout();
+        else if (input.KeyDown(Key.R)) Scatter();
         else if (input.KeyDown(Key.C)) Check();
         else if (input.KeyDown(Key.P)) Play();
     }
@@ -314,6 +315,14 @@ public sealed class LevelEditor : Component, IEscapeOwner
         session.Status = session.Layout == BoardLayout.Start
             ? "The start layout: drag the rooms where they lie when the level begins"
             : "The solved layout: the rooms as they lie when every door is right";
+    }
+
+    /// <summary>Scatters the rooms' starts as the game's own levels start, and shows the start layout.</summary>
+    public void Scatter()
+    {
+        // each press another layout; the same presses give the same layouts, so a replayed session makes the same level
+        if (!Apply(session.Draft.Scatter(new GameRandom(++session.Scatters)))) return;
+        session.Layout = BoardLayout.Start;
     }
 
     /// <summary>Asks for the title.</summary>

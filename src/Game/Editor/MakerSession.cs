@@ -11,6 +11,9 @@ namespace Sweepway.Game.Editor;
 /// </summary>
 public sealed class MakerSession
 {
+    /// <summary>How many times the start layout has been scattered (the seed of the next one).</summary>
+    public int Scatters { get; set; }
+
     /// <summary>The scene name of a level that has no name yet, as its play shows it.</summary>
     public const string UnnamedScene = "New level";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sweepway.Engine.Input;
 using Sweepway.Game.Content.LevelFiles;
 using Sweepway.Game.Editor;
+using Sweepway.Game.Generation;
 using Sweepway.Game.Level;
 using Sweepway.Game.Prefs;
 using Sweepway.Game.Solver;
@@ -153,7 +154,7 @@ public class EditorSceneTests
     }
 
     // every kind of edit, made through the editor's own input, with the words of what it did
-    public static TheoryData<string> EditKinds => new() { "add", "remove", "drag", "door", "content", "static", "title", "speed", "camera", "start" };
+    public static TheoryData<string> EditKinds => new() { "add", "remove", "drag", "door", "content", "static", "title", "speed", "camera", "start", "scatter" };
 
     private static void MakeEdit(EditorHarness h, string kind)
     {
@@ -168,6 +169,7 @@ public class EditorSceneTests
             case "title": h.Tap(Key.T); h.Type("Two"); h.Tap(Key.Enter); break;
             case "speed": h.Tap(Key.V); break;
             case "camera": h.Tap(Key.Minus); break;
+            case "scatter": h.Tap(Key.R); break;
             case "start": h.Tap(Key.B); h.DragWorld(h.Draft.Rooms[1].Start, h.Draft.Rooms[1].Start + new Vector2(1.5f, -6f)); h.Tap(Key.B); break;
         }
     }
@@ -193,6 +195,45 @@ public class EditorSceneTests
         h.Tap(Key.Z, control: true);
         h.Tap(Key.Z, shift: true, control: true);
         Assert.Same(after, h.Draft);
+    }
+
+    private static string? StartProblem(LevelDraft d) => View.StartProblem(
+        d.Rooms.Select(r => r.Start - d.CameraPosition).ToList(), d.Rooms.Select(r => r.Doors.ToArray()).ToList(),
+        View.SeenHalfHeight(d.CameraSize, d.Rooms.Count));
+
+    [Fact]
+    public void Scatter_StartsTheRoomsApartInViewAndClearOfTheBars_KeepingAStaticRoomWhereItIs()
+    {
+        using var h = new EditorHarness();
+        MakeTwoRooms(h);
+        h.AddRoomAt(0, 1);
+        h.SetDoor(0, 1, 1, "Left");
+        h.Tap(Key.L);
+        Assert.NotNull(StartProblem(h.Draft));
+
+        h.Tap(Key.R);
+        Assert.Equal(BoardLayout.Start, h.Session.Layout);
+        Assert.StartsWith("The rooms start scattered", h.Session.Status);
+        Assert.Null(StartProblem(h.Draft));
+        Assert.Equal(h.Draft.WorldOf(new Cell(0, 1)), h.Draft.Rooms[2].Start);
+        var first = h.Draft.Rooms.Select(r => r.Start).ToArray();
+        h.Tap(Key.R);
+        Assert.Null(StartProblem(h.Draft));
+        Assert.NotEqual(first, h.Draft.Rooms.Select(r => r.Start).ToArray());
+
+        Assert.Empty(CheckReport.StartProblems(h.Draft));
+    }
+
+    [Fact]
+    public void Scatter_InAViewTooNarrowForTheRooms_IsRefusedAndSaysWhatToDo()
+    {
+        using var h = new EditorHarness();
+        for (int i = 0; i < LevelDraft.MaxRooms; i++) h.AddRoomAt(i % 5, i / 5);
+        for (int i = 0; i < 20; i++) h.Tap(Key.Minus);
+        var before = h.Draft;
+        h.Tap(Key.R);
+        Assert.Same(before, h.Draft);
+        Assert.Contains("widen it (+)", h.Session.Status);
     }
 
     [Fact]
