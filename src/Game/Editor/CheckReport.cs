@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Globalization;
 using Sweepway.Game.Content.LevelFiles;
+using Sweepway.Game.Generation;
 using Sweepway.Game.Rooms;
 using Sweepway.Game.Solver;
 
@@ -46,6 +47,7 @@ public static class CheckReport
                 : report.Intended is { Perfect: false } ? "Another way of joining the rooms solves it perfectly, though yours does not."
                 : $"It is not unique: {report.PerfectRoutes.Count} different routes solve it perfectly.");
         lines.Add(scale.Describe(report.Difficulty));
+        lines.Add(RulesVerdict(report));
         lines.AddRange(StartProblems(draft));
         return string.Join("\n", lines);
     }
@@ -64,6 +66,26 @@ public static class CheckReport
         return $"It cannot be solved: the robot's battery runs out{room} before the Finish" + (missed.Length > 0 ? ", and " + missed : "") + ".";
     }
 
+    /// <summary>
+    /// Whether the rules the game's own levels are kept by (from a chapter's eleventh level on) would keep this one:
+    /// one perfect route, at least ten ways to join the rooms and at most a tenth of them perfect, no pass through two
+    /// rooms alone, and every room on the route or tempting a way that fails. What a stage adds (its idea, its
+    /// window of difficulty) is not asked.
+    /// </summary>
+    public static string RulesVerdict(SolveReport report)
+    {
+        if (!report.Complete) return "The game's level rules cannot judge it: the rooms join in too many ways.";
+        var why = new List<string>();
+        if (report.Intended is not { Perfect: true }) why.Add("your layout is not perfect");
+        else if (!report.Unique) why.Add("more than one route is perfect");
+        int fewest = (int)Math.Ceiling(1 / LevelRules.PerfectShare);
+        if (report.Layouts < fewest) why.Add($"the rooms join in fewer than {fewest} ways");
+        else if (report.Perfect > Math.Floor(LevelRules.PerfectShare * report.Layouts + 1e-9)) why.Add("over a tenth of the ways are perfect");
+        if (report.ShortcutPasses > 0) why.Add("two rooms alone can pass it");
+        if (LevelRules.IdleRoom(report) is var idle and >= 0) why.Add($"{LevelDraft.RoomWord(idle)} is off the route and tempts no wrong way");
+        return why.Count == 0 ? "The game's level rules would accept it." : "The game's level rules would refuse it: " + string.Join("; ", why) + ".";
+    }
+
     /// <summary>What a mark means: 8 perfect, 5 to 7 passed, 2 to 4 failed.</summary>
     public static string MarkWords(int mark) => mark switch
     {
@@ -72,7 +94,10 @@ public static class CheckReport
         _ => "failed",
     };
 
-    /// <summary>What is wrong with the start layout: rooms on each other, or a start that is already solved.</summary>
+    /// <summary>
+    /// What is wrong with the start layout: a start that is already solved, rooms on each other, or a room or door
+    /// under the bars or off the tall screen (as the level's camera first shows it).
+    /// </summary>
     public static IEnumerable<string> StartProblems(LevelDraft draft)
     {
         var rooms = draft.Rooms;
@@ -88,7 +113,19 @@ public static class CheckReport
                 if (d.X < Content.Scenes.LevelGeometry.RoomCollider && d.Y < Content.Scenes.LevelGeometry.RoomCollider)
                     yield return $"{LevelDraft.RoomWord(i)} and {LevelDraft.RoomWord(j)} start on each other: the robot could not set off.";
             }
+        var (x0, y0, x1, y1) = View.FreeArea(View.SeenHalfHeight(draft.CameraSize, rooms.Count));
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            var p = room.Start - draft.CameraPosition;
+            float Reach(int side) => View.HalfRoom + (room.Doors[side] != 0 ? View.DoorOut : 0f) - Slack;
+            if (p.X - Reach(0) < x0 || p.Y + Reach(1) > y1 || p.X + Reach(2) > x1 || p.Y - Reach(3) < y0)
+                yield return $"{LevelDraft.RoomWord(i)} starts under a bar or off the screen: drag it inward, or Scatter (R).";
+        }
     }
+
+    // a start rounded to a tenth may reach this far over the edge the scattering keeps to
+    private const float Slack = 0.05f;
 
     private static int Count(LevelDraft draft, ChangeDoor.DoorLeft kind) => draft.Rooms.Sum(r => r.Doors.Count(d => d == (int)kind));
 }

@@ -35,8 +35,14 @@ public sealed class EditorPanel : Component
     /// <summary>What is typed so far (while typing).</summary>
     public string Text => _text;
 
+    /// <summary>Lines the panel's text holds at its own size: a longer text is set smaller to fit.</summary>
+    public const int Lines = 12;
+
+    private float _bodySize;
+
     protected override void OnCreate()
     {
+        _bodySize = body.FontSize;
         ok.Clicked += Confirm;
         cancel.Clicked += Dismiss;
     }
@@ -121,6 +127,8 @@ public sealed class EditorPanel : Component
     {
         heading.Text = title;
         body.Text = Wrap(text, LineLength);
+        int lines = body.Text.Count(c => c == '\n') + 1;
+        body.FontSize = lines <= Lines ? _bodySize : _bodySize * Lines / lines;
         _typing = typing;
         field.SetActive(typing);
         note.Text = "";

@@ -228,7 +228,8 @@ public sealed class LevelDraft
         var centre = CameraPosition;
         for (int attempt = 0; attempt < ScatterAttempts; attempt++)
         {
-            if (View.Scatter(doors, half, rng) is not { } around) break;
+            // a view that holds the rooms only just fails many a draw: every attempt draws again
+            if (View.Scatter(doors, half, rng) is not { } around) continue;
             var starts = around.Select((p, i) => _rooms[i].Static ? _rooms[i].Start - centre : p).ToArray();
             if (View.StartProblem(starts, doors, half) is null)
                 return WithStarts(starts.Select(p => p + centre).ToList(), "The rooms start scattered: apart, in view and clear of the bars");

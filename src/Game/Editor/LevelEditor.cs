@@ -64,7 +64,7 @@ public sealed class LevelEditor : Component, IEscapeOwner
         session = MakerSession.Of(Game);
         MenuMusic.StartUnlessPlaying(Game);
         if (session.Status.Length == 0) session.Status = session.Draft.Rooms.Count == 0
-            ? "Click a place on the board, then click it again to add a room"
+            ? "Click the marked place to add a room there; a click elsewhere moves the mark"
             : "Click a side for its door, a cell for what lies there; drag a room to move it";
         Show();
     }

@@ -65,6 +65,47 @@ public class CheckReportTests
     }
 
     [Fact]
+    public void StartsUnderTheBars_AreSaidRoomByRoom()
+    {
+        // the rooms start 7 and more below the middle of the view: under the lower bar
+        string words = Check(Room(0, 0, left: Start, right: Forward), Room(1, 0, left: Forward, right: Finish));
+        Assert.Contains("Room 1 starts under a bar or off the screen", words);
+        Assert.Contains("Room 2 starts under a bar or off the screen", words);
+        // one above the other in the middle of the view, clear of both bars
+        var apart = new LevelDraft(new[]
+        {
+            new DraftRoom(new Cell(0, 0), new System.Numerics.Vector2(2f, 3f), [Start, None, Forward, None], new CellContent[9], false),
+            new DraftRoom(new Cell(1, 0), new System.Numerics.Vector2(2f, -3f), [Forward, None, Finish, None], new CellContent[9], false),
+        });
+        Assert.Empty(CheckReport.StartProblems(apart));
+    }
+
+    public static TheoryData<string, string> Rules => new()
+    {
+        // a level of the game's own, kept by the generator's rules
+        { "150", "would accept it" },
+        // two rooms join in one way only
+        { "corridor", "would refuse it: the rooms join in fewer than 10 ways" },
+        // the middle rooms change places
+        { "swap", "more than one route is perfect" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void TheGamesLevelRules_AreAskedOfTheLevel(string level, string words)
+    {
+        var file = level switch
+        {
+            "corridor" => new LevelDraft([Room(0, 0, left: Start, right: Forward), Room(1, 0, left: Forward, right: Finish)]).ToLevelFile(level),
+            "swap" => new LevelDraft([
+                Room(0, 0, left: Start, right: Forward), Room(1, 0, left: Forward, right: Forward),
+                Room(2, 0, left: Forward, right: Forward), Room(3, 0, left: Forward, right: Finish)]).ToLevelFile(level),
+            _ => Sweepway.Game.Content.LevelFiles.LevelFileReader.BuiltIn().Single(l => l.Scene == level),
+        };
+        Assert.Contains(words, CheckReport.RulesVerdict(LevelSolver.Solve(file, CheckReport.Bounds)));
+    }
+
+    [Fact]
     public void TheScale_PlacesADifficultyAmongTheGamesLevels()
     {
         var scale = DifficultyScale.Parse("scene\tdifficulty\n01\t2.0\n02\t4.0\n03\t6.0\n04\tinf\n");
