@@ -66,11 +66,17 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IRewarded
         lock (_gate)
         {
             if (_loading || _loaded) return;
+            // no delay is loaded at once: a pool thread can start seconds late on a busy machine
+            if (_loadDelay <= TimeSpan.Zero)
+            {
+                _loaded = true;
+                return;
+            }
             _loading = true;
         }
         Task.Run(async () =>
         {
-            if (_loadDelay > TimeSpan.Zero) await Task.Delay(_loadDelay).ConfigureAwait(false);
+            await Task.Delay(_loadDelay).ConfigureAwait(false);
             lock (_gate)
             {
                 _loading = false;
