@@ -24,11 +24,19 @@ public sealed class Canvas : Component
     /// <summary>The whole canvas as a rectangle in canvas units.</summary>
     public Rect Bounds => new(0, 0, Size.X, Size.Y);
 
-    /// <summary>Which way the window stands, which picks the widgets' placements.</summary>
-    public ScreenShape Shape => ShapeOf(Game.ScreenWidth, Game.ScreenHeight);
+    /// <summary>
+    /// The width-to-height ratio a window must pass for this canvas to take its widgets' landscape placements: 1,
+    /// any window wider than tall, unless a layout needs a wider one (two columns side by side), which stays in its
+    /// portrait placements below that.
+    /// </summary>
+    public float LandscapeFrom { get; set; } = 1f;
 
-    /// <summary>The shape of a window of the given size: landscape when it is wider than tall.</summary>
-    public static ScreenShape ShapeOf(int width, int height) => width > height ? ScreenShape.Landscape : ScreenShape.Portrait;
+    /// <summary>Which way the window stands for this canvas, which picks the widgets' placements.</summary>
+    public ScreenShape Shape => ShapeOf(Game.ScreenWidth, Game.ScreenHeight, LandscapeFrom);
+
+    /// <summary>The shape of a window of the given size: landscape when it is wider than tall (by the ratio given).</summary>
+    public static ScreenShape ShapeOf(int width, int height, float landscapeFrom = 1f) =>
+        width > height * landscapeFrom ? ScreenShape.Landscape : ScreenShape.Portrait;
 
     /// <summary>Screen point to canvas point.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;

@@ -21,6 +21,21 @@ public class LandscapePlacementTests
     public void AWindowWiderThanTall_IsLandscape(int width, int height, ScreenShape shape) =>
         Assert.Equal(shape, new UiScene(width, height).Canvas.Shape);
 
+    [Theory]
+    [InlineData(1100, 1000, ScreenShape.Portrait)]
+    [InlineData(1200, 1000, ScreenShape.Portrait)]
+    [InlineData(1366, 768, ScreenShape.Landscape)]
+    public void ACanvasThatNeedsAWiderWindow_StaysPortraitBelowItsRatio_DrawnAndHitThere(int width, int height, ScreenShape shape)
+    {
+        var (ui, _, button) = Scene(width, height);
+        ui.Canvas.LandscapeFrom = 1.2f;
+        Assert.Equal(shape, ui.Canvas.Shape);
+        // the canvas is 1000 high; in portrait the button sits in the upper right corner of the bar across the top
+        float scale = height / 1000f;
+        var at = shape == ScreenShape.Landscape ? new Vector2(60, 60) : new Vector2(width / scale / 2 + 292 - 44, 956);
+        Assert.Same(button.Owner.GetComponent<Image>(), ui.Game.Ui.HitTest(at * scale));
+    }
+
     // a bar across the top in portrait, down the left side in landscape, and a button in its corner
     private static (UiScene Ui, UiRect Bar, UiRect Button) Scene(int width, int height)
     {

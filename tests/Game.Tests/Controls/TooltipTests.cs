@@ -87,4 +87,23 @@ public class TooltipTests
         Assert.False(h.Game.FindComponent<LevelPauseMenu>()!.IsOpen);
         Assert.NotNull(h.Game.Find("Tooltip"));
     }
+
+    [Fact]
+    public void ThePauseMenusHelpButton_HasTheChapterPagesTip_AndNothingUnderTheHelpShowsIt()
+    {
+        var h = new LevelHarness(3);
+        h.Step(3);
+        h.Host.Input.Tap(Key.Escape);
+        h.Step();
+        var help = h.Game.Find("PauseHelp")!.GetComponent<UiRect>()!.ScreenRect;
+        h.Host.Input.MoveTo(help.Center);
+        h.Step(40);
+        Assert.Equal("Help: keys and doors (F1)", h.Game.FindComponent<TooltipView>()!.Shown);
+
+        // the help opened from it covers it: the pointer rests on the help's veil, so its tip goes
+        h.Host.Input.Tap(Key.F1);
+        h.Step(40);
+        Assert.True(h.Game.FindComponent<HelpScreen>()!.IsOpen);
+        Assert.Null(h.Game.FindComponent<TooltipView>()!.Shown);
+    }
 }

@@ -9,7 +9,7 @@ namespace Sweepway.Game.Tests.Editor;
 
 public class MyLevelsPageTests
 {
-    private static readonly string TwoRooms = TinyLevel.Json("x",
+    internal static readonly string TwoRooms = TinyLevel.Json("x",
         0.03f,
         new TinyRoom(-2, 0, Left: "Start", Right: "Forward", Solution: [-1, -1, 1, -1]),
         new TinyRoom(2, 0, Left: "Forward", Right: "Finish", Solution: [0, -1, -1, -1]));

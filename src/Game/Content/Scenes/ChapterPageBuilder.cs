@@ -155,7 +155,7 @@ public sealed class ChapterPageBuilder(GameContent content)
         ("QuitButton", "Quit (Escape)"),
         ("WorkshopButton", "Workshop: walls open where rooms meet"),
         ("EditorButton", "Create: levels of your own"),
-        ("HelpButton", "Help: keys and doors (F1)"),
+        ("HelpButton", HelpScreenBuilder.Tip),
     };
 
     // over the page and its options, so the question is all a player sees

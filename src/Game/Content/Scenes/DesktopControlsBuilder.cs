@@ -54,7 +54,9 @@ public static class DesktopControlsBuilder
 
         info.Owner.AddComponent<FocusPause>().gameinfo = info;
         AddResultReason(game, info);
-        var tips = AddTooltips(game, canvas, Tips);
+        // the pause menu is built first: its "?" is on a canvas of its own, whose tips the view gathers too
+        var menu = BuildPauseMenu(game, art, info);
+        var tips = AddTooltips(game, canvas, Tips, menu.Owner);
         var bulb = info.Owner.AddComponent<HintBulb>();
         bulb.gameinfo = info;
         bulb.bulb = info.hitButton;
@@ -63,7 +65,6 @@ public static class DesktopControlsBuilder
 
         AddKeyboardFocus(game, art);
 
-        var menu = BuildPauseMenu(game, art, info);
         var veil = BuildPausedVeil(game, canvas);
         var veilView = info.Owner.AddComponent<PausedVeil>();
         veilView.veil = veil;
@@ -83,25 +84,27 @@ public static class DesktopControlsBuilder
         ("RedoButton", "Redo (Ctrl+Y)"),
         ("FastForward", "Fast-forward (F)"),
         ("NextLevel", "Next level (Enter)"),
+        ("PauseHelp", HelpScreenBuilder.Tip),
     };
 
     // over the level screen, the pause menu and the clip, under the keyboard's focus ring
     private const int TooltipSortOrder = 150;
 
     /// <summary>
-    /// Gives the named buttons of a canvas their tooltips and adds the view that shows them (and the game's short
-    /// answers); a button that already has a tooltip (every options cog) keeps its own.
+    /// Gives the named buttons of a canvas (and of any other canvases given) their tooltips and adds the view that
+    /// shows them (and the game's short answers); a button that already has a tooltip (every options cog) keeps its own.
     /// </summary>
-    public static TooltipView AddTooltips(G game, SceneObject canvas, IEnumerable<(string Button, string Text)> named)
+    public static TooltipView AddTooltips(G game, SceneObject canvas, IEnumerable<(string Button, string Text)> named, params SceneObject[] more)
     {
+        var canvases = more.Prepend(canvas).ToArray();
         foreach (var (button, text) in named)
         {
-            var o = FindInside(canvas, button);
+            var o = canvases.Select(c => FindInside(c, button)).FirstOrDefault(found => found is not null);
             if (o is null) continue;
             o.AddComponent<Tooltip>().text = text;
         }
         var tips = new List<Tooltip>();
-        CollectTooltips(canvas, tips);
+        foreach (var c in canvases) CollectTooltips(c, tips);
         // a canvas of its own over the level's, so what a scene adds later (the tutorial's bar) never covers a tip
         var tipCanvas = UiBuilder.Canvas(game, "TooltipCanvas", TooltipSortOrder);
         var plate = UiBuilder.Node(game, tipCanvas, "Tooltip", Vector2.Zero, Vector2.Zero, new Vector2(160, 40));

@@ -108,6 +108,9 @@ public static class HelpScreenBuilder
         return help;
     }
 
+    /// <summary>The tooltip of every "?" that opens this help.</summary>
+    public const string Tip = "Help: keys and doors (F1)";
+
     /// <summary>A "?" button that opens the help: on a page, or on a panel's corner.</summary>
     public static Button Button(G game, GameArt art, SceneObject parent, HelpScreen help, Vector2 anchor, Vector2 position, float size, string name = "HelpButton") =>
         UiBuilder.TextButton(game, parent, name, art.ButtonBase, "?", Palette.ButtonBlue, anchor, position, new Vector2(size, size), help.Open);
