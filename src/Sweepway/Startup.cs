@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sweepway.Engine.Core;
 using Sweepway.Engine.Input;
 using Sweepway.Engine.Raylib;
@@ -35,7 +36,8 @@ namespace Sweepway;
 /// <item>[main] The first scene is found: a build name or index, a scene outside the build, or the level file; an
 /// unknown name exits 2 with the names there are.</item>
 /// <item>[rehearsal thread] A scene of the build is opened and ticked once in a throwaway headless game
-/// (<c>GameSetup.Rehearse</c>), so the window's own first build finds its code prepared; it waits for the art.</item>
+/// (<c>GameSetup.Rehearse</c>), so the window's own first build finds its code prepared; it waits for the art. Not in
+/// the published executable, whose code is all compiled already.</item>
 /// <item>[main] A <c>--replay</c> file is checked line by line (it is read again as it plays) and a <c>--record</c>
 /// file opened: a bad one exits 2, as does a FIFO or a folder at a path the game writes (<c>PathChecks</c>).</item>
 /// <item>[making thread] The preferences are read, the fresh start is written into them, the game is made and the
@@ -111,8 +113,9 @@ internal static class Startup
             else g.Scenes.LoadNow(first);
         };
 
-        // 5. a scene outside the build keeps its builder's state, so it is not rehearsed
-        if (extra is null) _ = Task.Factory.StartNew(() => GameSetup.Rehearse(content, open, line.Width, line.Height), TaskCreationOptions.LongRunning);
+        // 5. a scene outside the build keeps its builder's state, so it is not rehearsed; nor is any in the published
+        // executable, compiled ahead of time, which has no code left to prepare (the rehearsal there only cost CPU)
+        if (extra is null && RuntimeFeature.IsDynamicCodeCompiled) _ = Task.Factory.StartNew(() => GameSetup.Rehearse(content, open, line.Width, line.Height), TaskCreationOptions.LongRunning);
 
         // 6. the input files
         IEnumerable<InputFrame>? replay = null;
