@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Sweepway.Engine.Storage;
 using Sweepway.Game.Prefs;
 
@@ -67,6 +68,8 @@ internal sealed class PlaySession
     public HashSet<string> SizesSeen { get; } = [];
     /// <summary>The scenes the game was in when it quit (the last line of its statistics).</summary>
     public List<string> EndScenes { get; } = [];
+    /// <summary>Ticks the game dropped after frames that took too long, over every start that said.</summary>
+    public long LostTicks { get; private set; }
     /// <summary>Marks that rose during the session.</summary>
     public int MarksEarned => _progress.Rises;
     /// <summary>Times progress was reset from the options.</summary>
@@ -258,7 +261,11 @@ internal sealed class PlaySession
             if (line.Contains("Unhandled", StringComparison.Ordinal) || line.Contains("damaged", StringComparison.Ordinal) || line.Contains("threw", StringComparison.Ordinal))
                 Faults.Add($"said: {line.Trim()}");
         if (log.Split('\n').LastOrDefault(l => l.Contains(" scene \"", StringComparison.Ordinal)) is { } stats)
+        {
             EndScenes.Add(stats[(stats.LastIndexOf(" scene \"", StringComparison.Ordinal) + 1)..].Split(',')[0]);
+            // a frame that took longer than five ticks drops the rest: each lost tick is a hitch the player saw
+            if (Regex.Match(stats, @"ticks \((\d+) lost\)") is { Success: true } lost) LostTicks += long.Parse(lost.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
         _progress.Look();
         return code == 0;
     }
@@ -332,5 +339,5 @@ internal sealed class PlaySession
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"seed {Seed}\t{Scene ?? "Chapters"}\t{Size.W}x{Size.H}\t{Seconds:0} s\t{Starts} starts ({string.Join(",", _ends)})\t{Actions} actions\t" +
         $"rss {Memory.First >> 10}->{Memory.Last >> 10} MB (peak {Memory.Peak >> 10})\tthreads {Handles.FirstThreads}->{Handles.LastThreads}\tfiles {Handles.FirstFiles}->{Handles.LastFiles}\t" +
-        $"marks +{MarksEarned} resets {Resets}\tsizes {SizesSeen.Count}\tend {string.Join(",", EndScenes)}\t{(Faults.Count == 0 ? "ok" : string.Join(" / ", Faults))}");
+        $"marks +{MarksEarned} resets {Resets}\tlost ticks {LostTicks}\tsizes {SizesSeen.Count}\tend {string.Join(",", EndScenes)}\t{(Faults.Count == 0 ? "ok" : string.Join(" / ", Faults))}");
 }

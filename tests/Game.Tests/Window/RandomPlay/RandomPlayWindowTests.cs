@@ -5,8 +5,8 @@ namespace Sweepway.Game.Tests.Window.RandomPlay;
 /// <summary>
 /// Random play in the real window, over every scene and at many window sizes: no crash, no hang, no progress lost,
 /// no damaged preference file. CI plays half a minute; a campaign by hand sets
-/// <c>SWEEPWAY_PLAY_SECONDS</c> (the play in all, in sessions of half a minute to <c>SWEEPWAY_PLAY_SESSION</c> seconds,
-/// four minutes by default: a longer one shows memory that grows),
+/// <c>SWEEPWAY_PLAY_SECONDS</c> (the play in all, in sessions of half a minute to four minutes, or each
+/// <c>SWEEPWAY_PLAY_SESSION</c> seconds long: a long one shows memory that grows),
 /// <c>SWEEPWAY_PLAY_SEED</c> (the first session's seed; the next count on from it) and <c>SWEEPWAY_PLAY_KEEP</c>
 /// (a folder that keeps every session that failed, with its recording, and a report line for every session);
 /// <c>SWEEPWAY_PLAY_PUBLISHED</c> plays the published build that <c>SWEEPWAY_PUBLISHED</c> names.
@@ -23,7 +23,7 @@ public sealed class RandomPlayWindowTests
     {
         int seconds = Setting("SWEEPWAY_PLAY_SECONDS", 30);
         int seed = Setting("SWEEPWAY_PLAY_SEED", 1);
-        int longest = Math.Max(31, Setting("SWEEPWAY_PLAY_SESSION", 240));
+        int fixedLength = Setting("SWEEPWAY_PLAY_SESSION", 0);
         string? keep = Environment.GetEnvironmentVariable("SWEEPWAY_PLAY_KEEP");
         var root = Directory.CreateTempSubdirectory("sweepway-play-");
         var failed = new List<string>();
@@ -33,7 +33,7 @@ public sealed class RandomPlayWindowTests
             for (var until = DateTime.UtcNow.AddSeconds(seconds); DateTime.UtcNow < until; seed++)
             {
                 double left = (until - DateTime.UtcNow).TotalSeconds;
-                double length = left < 60 ? left : Math.Min(left, random.Next(30, longest));
+                double length = left < 60 ? left : Math.Min(left, fixedLength > 0 ? fixedLength : random.Next(30, 240));
                 var session = PlaySession.Play(root, seed, TimeSpan.FromSeconds(length));
                 if (keep is not null)
                 {
