@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Sweepway.Engine.Storage;
+using Sweepway.Game.Daily;
 using Sweepway.Game.Prefs;
 
 namespace Sweepway.Game.Tests.Window.RandomPlay;
@@ -115,6 +116,12 @@ internal sealed class PlaySession
         for (int level = 0; level < 12; level++) ints[PrefKeys.BestScore(1, level)] = 8;
         for (int level = 0; level < 8; level++) ints[PrefKeys.BestScore(5, level)] = 5 + _random.Next(4);
         ints[PrefKeys.MyLevelBest("Mine")] = 6;
+        // today's puzzle passed already, a streak running: the day's mark and the streak are progress too
+        var daily = new MemoryPreferenceStore();
+        var today = DateOnly.FromDateTime(DateTime.Now);
+        new DailyRecord(daily).Record(today, today, 6);
+        string[] dailyKeys = [PrefKeys.DailyStreak, PrefKeys.DailyStreakDay, .. Enumerable.Range(0, PrefKeys.DailyDays).SelectMany(d => (string[])[PrefKeys.DailyDay(d), PrefKeys.DailyMark(d)])];
+        foreach (var key in dailyKeys.Where(daily.Has)) ints[key] = daily.GetInt(key);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal)
         {
             [PrefKeys.MusicVolume] = 1, [PrefKeys.EffectsVolume] = 1, [PrefKeys.VoiceVolume] = 1,

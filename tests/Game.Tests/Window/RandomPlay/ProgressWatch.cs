@@ -68,8 +68,10 @@ internal sealed class ProgressWatch
         }
     }
 
+    // a day's puzzle keeps its best mark, and a streak only grows within a day
     private static bool IsMark(string key) =>
-        key.StartsWith("BestScorePage", StringComparison.Ordinal) || key.StartsWith("MyLevelBest", StringComparison.Ordinal);
+        key.StartsWith("BestScorePage", StringComparison.Ordinal) || key.StartsWith("MyLevelBest", StringComparison.Ordinal)
+        || key.StartsWith("DailyMark", StringComparison.Ordinal) || key == PrefKeys.DailyStreak;
 
     // the same fault seen at every look is one fault
     private void Fault(string what)
