@@ -116,9 +116,9 @@ internal sealed class PlaySession
         for (int level = 0; level < 12; level++) ints[PrefKeys.BestScore(1, level)] = 8;
         for (int level = 0; level < 8; level++) ints[PrefKeys.BestScore(5, level)] = 5 + _random.Next(4);
         ints[PrefKeys.MyLevelBest("Mine")] = 6;
-        // today's puzzle passed already, a streak running: the day's mark and the streak are progress too
+        // today's puzzle (the game's day is UTC's) passed already, a streak running: the day's mark and the streak are progress too
         var daily = new MemoryPreferenceStore();
-        var today = DateOnly.FromDateTime(DateTime.Now);
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
         new DailyRecord(daily).Record(today, today, 6);
         string[] dailyKeys = [PrefKeys.DailyStreak, PrefKeys.DailyStreakDay, .. Enumerable.Range(0, PrefKeys.DailyDays).SelectMany(d => (string[])[PrefKeys.DailyDay(d), PrefKeys.DailyMark(d)])];
         foreach (var key in dailyKeys.Where(daily.Has)) ints[key] = daily.GetInt(key);
