@@ -225,6 +225,10 @@ public sealed class LevelDraft
         if (_rooms.All(r => r.Static)) return Edit.Refused("Every room is static: none can start elsewhere");
         var doors = _rooms.Select(r => r.Doors.ToArray()).ToList();
         float half = View.SeenHalfHeight(CameraSize, _rooms.Length);
+        const string narrow = "The rooms do not fit apart in this view: widen it (+) and scatter again";
+        // rooms that cover more than the free view together cannot lie apart in it: said at once, not after every draw
+        var (x0, y0, x1, y1) = View.FreeArea(half);
+        if (_rooms.Length * LevelGeometry.RoomStep * LevelGeometry.RoomStep > (x1 - x0) * (y1 - y0)) return Edit.Refused(narrow);
         var centre = CameraPosition;
         for (int attempt = 0; attempt < ScatterAttempts; attempt++)
         {
@@ -234,7 +238,7 @@ public sealed class LevelDraft
             if (View.StartProblem(starts, doors, half) is null)
                 return WithStarts(starts.Select(p => p + centre).ToList(), "The rooms start scattered: apart, in view and clear of the bars");
         }
-        return Edit.Refused("The rooms do not fit apart in this view: widen it (+) and scatter again");
+        return Edit.Refused(narrow);
     }
 
     private bool Has(int index) => index >= 0 && index < _rooms.Length;

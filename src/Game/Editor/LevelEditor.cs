@@ -52,12 +52,16 @@ public sealed class LevelEditor : Component, IEscapeOwner
     private Vector2 pressAt;
     private Vector2 grabOffset;
     private Task? checking;
+    private Task? scattering;
 
     /// <summary>The game's maker session (the level, its history, its name).</summary>
     public MakerSession Session => session;
 
     /// <summary>The check running in the background, if any (tests wait for it).</summary>
     public Task? Checking => checking;
+
+    /// <summary>The scattering running in the background, if any (tests wait for it).</summary>
+    public Task? Scattering => scattering;
 
     protected override void OnStart()
     {
@@ -317,12 +321,34 @@ public sealed class LevelEditor : Component, IEscapeOwner
             : "The solved layout: the rooms as they lie when every door is right";
     }
 
-    /// <summary>Scatters the rooms' starts as the game's own levels start, and shows the start layout.</summary>
+    /// <summary>
+    /// Scatters the rooms' starts as the game's own levels start, and shows the start layout. The draws run on the
+    /// thread pool: a view that only just holds the rooms (or does not) takes a good part of a second to try.
+    /// </summary>
     public void Scatter()
     {
+        if (scattering is not null) return;
+        var draft = session.Draft;
         // each press another layout; the same presses give the same layouts, so a replayed session makes the same level
-        if (!Apply(session.Draft.Scatter(new GameRandom(++session.Scatters)))) return;
-        session.Layout = BoardLayout.Start;
+        int seed = ++session.Scatters;
+        session.Status = "Scattering...";
+        scattering = Task.Run(() =>
+        {
+            Edit edit;
+            try { edit = draft.Scatter(new GameRandom(seed)); }
+            catch (Exception e) { edit = Edit.Refused("The rooms could not be scattered: " + e.Message); }
+            Game.MainThread.Post(this, () =>
+            {
+                scattering = null;
+                // a level changed meanwhile keeps its change: the scattering was of the level as it was
+                if (session.Draft != draft)
+                {
+                    session.Status = "The level changed while the rooms were scattered: press Scatter again";
+                    return;
+                }
+                if (Apply(edit)) session.Layout = BoardLayout.Start;
+            });
+        });
     }
 
     /// <summary>Asks for the title.</summary>

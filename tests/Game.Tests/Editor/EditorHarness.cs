@@ -139,6 +139,16 @@ public sealed class EditorHarness : IDisposable
         Assert.Null(Editor.Checking);
     }
 
+    /// <summary>Presses Scatter's key and waits for its draws, then lets the layout arrive (bounded).</summary>
+    public void Scatter()
+    {
+        Tap(Key.R);
+        var task = Editor.Scattering;
+        if (task is not null) Assert.True(task.Wait(TimeSpan.FromSeconds(30)), "the scattering did not end within half a minute");
+        Step(2);
+        Assert.Null(Editor.Scattering);
+    }
+
     /// <summary>Steps until the active scene is the named one (scene loads land at the end of a tick).</summary>
     public void WaitForScene(string name) => Host.RunUntil(() => Game.Scenes.ActiveName == name, 5, $"the scene \"{name}\"");
 

@@ -169,7 +169,7 @@ public class EditorSceneTests
             case "title": h.Tap(Key.T); h.Type("Two"); h.Tap(Key.Enter); break;
             case "speed": h.Tap(Key.V); break;
             case "camera": h.Tap(Key.Minus); break;
-            case "scatter": h.Tap(Key.R); break;
+            case "scatter": h.Scatter(); break;
             case "start": h.Tap(Key.B); h.DragWorld(h.Draft.Rooms[1].Start, h.Draft.Rooms[1].Start + new Vector2(1.5f, -6f)); h.Tap(Key.B); break;
         }
     }
@@ -211,13 +211,13 @@ public class EditorSceneTests
         h.Tap(Key.L);
         Assert.NotNull(StartProblem(h.Draft));
 
-        h.Tap(Key.R);
+        h.Scatter();
         Assert.Equal(BoardLayout.Start, h.Session.Layout);
         Assert.StartsWith("The rooms start scattered", h.Session.Status);
         Assert.Null(StartProblem(h.Draft));
         Assert.Equal(h.Draft.WorldOf(new Cell(0, 1)), h.Draft.Rooms[2].Start);
         var first = h.Draft.Rooms.Select(r => r.Start).ToArray();
-        h.Tap(Key.R);
+        h.Scatter();
         Assert.Null(StartProblem(h.Draft));
         Assert.NotEqual(first, h.Draft.Rooms.Select(r => r.Start).ToArray());
 
@@ -231,7 +231,7 @@ public class EditorSceneTests
         for (int i = 0; i < LevelDraft.MaxRooms; i++) h.AddRoomAt(i % 5, i / 5);
         for (int i = 0; i < 20; i++) h.Tap(Key.Minus);
         var before = h.Draft;
-        h.Tap(Key.R);
+        h.Scatter();
         Assert.Same(before, h.Draft);
         Assert.Contains("widen it (+)", h.Session.Status);
     }
