@@ -5,7 +5,8 @@ namespace Sweepway.Game.Tests.Window;
 /// <summary>
 /// The published game (one native executable, compiled ahead of time and trimmed) must be the game the ordinary build
 /// is: the same pictures pixel for pixel, a level played from recorded input included, and the same level check. Code
-/// that trimming dropped or that needs the runtime's compiler fails here rather than on a player's machine.
+/// that trimming dropped or that needs the runtime's compiler fails here rather than on a player's machine. The puzzle
+/// of a day must be the same file too, or players of the two builds would meet different puzzles.
 /// Runs where SWEEPWAY_PUBLISHED names the published executable (CI publishes it first); skipped elsewhere.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -69,6 +70,24 @@ public sealed class PublishedBuildTests
         Assert.True(published.ExitCode == 0, $"the published check exited with {published.ExitCode}: {published.Error}");
         Assert.Equal(ordinary.Output, published.Output);
         Assert.Contains("\"passed\": true", published.Output);
+    }
+
+    [PublishedFact]
+    public void ThePuzzleOfADay_IsTheOrdinaryBuildsFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("sweepway-published-daily-");
+        try
+        {
+            string published = Path.Combine(dir.FullName, "published.json"), ordinary = Path.Combine(dir.FullName, "ordinary.json");
+            var run = SweepwayProcess.RunNative(PublishedBuild.Executable(), ["daily", "2025-03-14", published]);
+            Assert.True(run.ExitCode == 0, $"the published daily exited with {run.ExitCode}: {run.Error}");
+            Assert.Equal(0, SweepwayProcess.Run(["daily", "2025-03-14", ordinary]).ExitCode);
+            Assert.Equal(File.ReadAllBytes(ordinary), File.ReadAllBytes(published));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 
     private static PngImage Shot(DirectoryInfo dir, string build, string size, string scene, int ticks, string? replay,
