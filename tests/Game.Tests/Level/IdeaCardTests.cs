@@ -102,12 +102,15 @@ public sealed class IdeaCardTests
     }
 
     [Theory]
-    [InlineData(600, 1000)]
-    [InlineData(1600, 600)]
-    public void OnTheLargestLevel_TheCardCoversNoRoomNorDoor(int width, int height)
+    [InlineData(96, 600, 1000)]
+    [InlineData(96, 1600, 600)]
+    [InlineData(99, 600, 1000)]
+    [InlineData(99, 1600, 600)]
+    public void OnTheLargestLevels_TheCardCoversNoRoomNorDoor(int level, int width, int height)
     {
-        // eight rooms at the widest view fill the board to its edges: the card must keep off all of it
-        var h = new LevelHarness(BuildOrder.LevelIndex(1, 99));
+        // the combining chapter's last stage (eight rooms in 197, seven in 1100) fills the widest view to its edges:
+        // the card must keep off all of it
+        var h = new LevelHarness(BuildOrder.LevelIndex(1, level));
         h.Game.ScreenWidth = width;
         h.Game.ScreenHeight = height;
         h.Step(3);
