@@ -137,7 +137,7 @@ public sealed class MyLevelsPage : Component, IEscapeOwner
             row.name.Text = entry.Name;
             bool readable = entry.Level is not null;
             // a file's error takes the row's whole width, over two lines, where a level's buttons would be
-            row.detail.Text = readable ? entry.Level!.Title ?? $"{entry.Level.Rooms.Count} rooms" : EditorPanel.Wrap(entry.Error!, ErrorLine);
+            row.detail.Text = readable ? entry.Level!.Title ?? $"{entry.Level.Rooms.Count} rooms" : ErrorInRow(entry);
             row.detail.Color = readable ? DetailInk : ErrorInk;
             row.detail.Rect!.SizeDelta = readable ? new System.Numerics.Vector2(300, 30) : new System.Numerics.Vector2(510, 44);
             int best = Game.Prefs.GetInt(PrefKeys.MyLevelBest(entry.Name));
@@ -154,9 +154,22 @@ public sealed class MyLevelsPage : Component, IEscapeOwner
         if (focus >= onPage) focus = Math.Max(0, onPage - 1);
     }
 
+    /// <summary>A file's error as its row shows it: named by the file alone (the page names the folder above), on
+    /// at most two lines, the second cut short with an ellipsis where the error is longer.</summary>
+    internal static string ErrorInRow(MyLevelEntry entry)
+    {
+        string error = entry.Error!;
+        if (error.StartsWith(entry.Path, StringComparison.Ordinal)) error = Path.GetFileName(entry.Path) + error[entry.Path.Length..];
+        var lines = EditorPanel.Wrap(error, ErrorLine).Split('\n');
+        if (lines.Length <= ErrorLines) return string.Join("\n", lines);
+        string last = lines[ErrorLines - 1];
+        if (last.Length > ErrorLine - 3) last = last[..(ErrorLine - 3)];
+        return string.Join("\n", lines[..(ErrorLines - 1)]) + "\n" + last.TrimEnd() + "...";
+    }
+
     private static readonly ColorF DetailInk = Palette.TileText;
-    // characters of a file's error on one line of its row
-    private const int ErrorLine = 64;
+    // characters of a file's error on one line of its row, and the lines the row has room for
+    private const int ErrorLine = 74, ErrorLines = 2;
     private static readonly ColorF ErrorInk = new(0.78f, 0.16f, 0.24f, 1f);
 
     /// <summary>Turns the page by a step.</summary>

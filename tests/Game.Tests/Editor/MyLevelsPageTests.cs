@@ -41,6 +41,22 @@ public class MyLevelsPageTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("rooms[0].doors.right: must be one of None, Start, Finish, Forward, Back, Left, Right")]
+    [InlineData("(file): is not valid JSON (in rooms[0].position): '5' is an invalid end of a number. Expected a delimiter (line 1, column 41), and then a great deal more that no row of the page has room for")]
+    public void AFilesError_InItsRow_NamesTheFileNotTheFolder_OnTwoLinesAtMost(string field)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "a", "rather", "deep", "folder", "of", "levels", "broken.json");
+        string text = MyLevelsPage.ErrorInRow(new MyLevelEntry("broken", path, null, $"{path}: {field}"));
+
+        Assert.StartsWith("broken.json: ", text);
+        var lines = text.Split('\n');
+        Assert.InRange(lines.Length, 1, 2);
+        Assert.All(lines, line => Assert.True(line.Length <= 74, $"a line of {line.Length} characters: {line}"));
+        if (field.Length > 120) Assert.EndsWith("...", text);
+        else Assert.Equal($"broken.json: {field}", text.Replace('\n', ' '));
+    }
+
     [Fact]
     public void AFileDroppedInByHand_AppearsWhileThePageShows()
     {
