@@ -96,6 +96,13 @@ public abstract class DoorConnector : Component
         if (dist > 0.1f) DisconnectRoom(other);
     }
 
+    // a room moved away faster than the doors' overlap (a quick flick, a snap to another room) leaves without a
+    // last touch at a distance: it parts here, or its doors would stay red with the rooms apart
+    protected override void OnTriggerEnd(Collider other)
+    {
+        if (other.Owner.Tag == tag) DisconnectRoom(other);
+    }
+
     private Met Meet(Collider other)
     {
         if (metDoor != other || metFrom != room || metAt != Game.StructureVersion)

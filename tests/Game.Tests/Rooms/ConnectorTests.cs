@@ -252,17 +252,35 @@ public class ConnectorTests
         Assert.True(door.Shows(shownAfter == "grey" ? Grey : Green));
     }
 
-    [Fact]
-    public void ConnectedRoomsSeparatedWithinOneStep_StayConnected()
+    [Theory]
+    [InlineData(2f, -4.5f)]   // moved across the joint
+    [InlineData(3f, 0f)]      // pulled straight out
+    [InlineData(2.6f, 0.5f)]  // a short jump, as a snap to another room makes
+    public void ConnectedRoomsSeparatedWithinOneStep_Disconnect(float x, float y)
     {
-        // no physics step sees the doors overlapping beyond 0.1, so nothing disconnects them
+        // no physics step sees the doors overlapping beyond 0.1: the end of the overlap parts them
         var h = TinyLevel.Open(new TinyRoom(-2f, 0f, Right: "Forward"), new TinyRoom(2f, 0f, Left: "Forward"));
-        h.Place(1, 2f, -4.5f);
-        h.Step(3);
         Assert.True(h.Connector(0, Right).collision);
-        Assert.True(h.Connector(1, Left).collision);
-        Assert.Equal("Room (1)", h.Connector(0, Right).other_room_name);
-        Assert.DoesNotContain("Disconnect", h.Sounds("Effects"));
+        h.Place(1, x, y);
+        h.Step(3);
+        Assert.False(h.Connector(0, Right).collision);
+        Assert.False(h.Connector(1, Left).collision);
+        Assert.Equal("NONE", h.Connector(0, Right).other_room_name);
+        Assert.True(h.Connector(0, Right).Shows(Grey));
+        Assert.True(h.Connector(1, Left).Shows(Grey));
+        Assert.Equal(1, Count(h, "Disconnect"));
+    }
+
+    [Fact]
+    public void AConnectedRoomFlickedAwayInOneTick_LeavesBothDoorsGrey()
+    {
+        var h = TinyLevel.Open(new TinyRoom(-2f, 0f, Right: "Forward"), new TinyRoom(2f, 0f, Left: "Forward"));
+        h.DragRoomBy(1, new Vector2(0f, 3f), steps: 1);
+        h.Step(3);
+        Assert.Equal(3f, h.At(1).Y, 3);
+        Assert.True(h.Connector(0, Right).Shows(Grey));
+        Assert.True(h.Connector(1, Left).Shows(Grey));
+        Assert.False(h.Connector(1, Left).collision);
     }
 
     [Theory]
