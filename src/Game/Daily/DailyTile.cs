@@ -22,6 +22,7 @@ public sealed class DailyTile : Component
     public Image mark = null!;
     public Sprite[] marks = [];
     private Task<DailyOffer>? offer;
+    private bool settled;
 
     /// <summary>The offer being made or made (tests wait for it).</summary>
     public Task<DailyOffer>? Offer => offer;
@@ -36,7 +37,13 @@ public sealed class DailyTile : Component
         Show();
     }
 
-    protected override void OnFrame() => Show();
+    protected override void OnFrame()
+    {
+        if (settled) return;
+        Show();
+        // once the offer is made the tile holds still: the record changes only in the puzzle's own scene
+        settled = offer is null || offer.IsCompleted;
+    }
 
     private void Show()
     {
